@@ -1,0 +1,63 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Hollowmere.Platform;
+
+/// <summary>A parsed content file: its path (for messages) and its YAML tree with line numbers.</summary>
+public sealed class ContentDocument
+{
+    public ContentDocument(string file, YamlNode root)
+    {
+        File = file;
+        Root = root;
+    }
+
+    public string File { get; }
+    public YamlNode Root { get; }
+
+    public static ContentDocument Parse(string file, string text)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException e)
+        {
+            throw new ContentException(file, (int)e.Start.Line, (int)e.Start.Column, $"bad YAML: {Shorten(e.Message)}");
+        }
+        if (stream.Documents.Count == 0) throw new ContentException(file, 1, 1, "the file is empty; expected a YAML mapping");
+        return new ContentDocument(file, stream.Documents[0].RootNode);
+    }
+
+    private static string Shorten(string message)
+    {
+        // YamlDotNet prefixes its own position; ours already says where.
+        var i = message.IndexOf("): ", StringComparison.Ordinal);
+        return i >= 0 && message.StartsWith('(') ? message[(i + 3)..] : message;
+    }
+
+    public ContentException Error(YamlNode node, string message) =>
+        new(File, (int)node.Start.Line, (int)node.Start.Column, message);
+
+    public YamlMappingNode ExpectMapping(YamlNode node, string what) =>
+        node as YamlMappingNode ?? throw Error(node, $"expected a mapping for {what}");
+
+    public YamlSequenceNode ExpectSequence(YamlNode node, string what) =>
+        node as YamlSequenceNode ?? throw Error(node, $"expected a list for {what}");
+
+    public string ExpectScalar(YamlNode node, string what) =>
+        node is YamlScalarNode s ? s.Value ?? string.Empty : throw Error(node, $"expected a single value for {what}");
+}
+
+internal static class YamlNodeExtensions
+{
+    public static YamlNode? Get(this YamlMappingNode map, string key) =>
+        map.Children.TryGetValue(new YamlScalarNode(key), out var v) ? v : null;
+
+    public static string KeyOf(this KeyValuePair<YamlNode, YamlNode> pair) => (pair.Key as YamlScalarNode)?.Value ?? string.Empty;
+
+    public static bool IsNull(this YamlNode node) =>
+        node is YamlScalarNode { Style: not (ScalarStyle.SingleQuoted or ScalarStyle.DoubleQuoted) } s &&
+        (s.Value is null or "" or "~" or "null" or "Null" or "NULL");
+}

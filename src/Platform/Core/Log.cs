@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+
+namespace Hollowmere.Platform;
+
+public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3, None = 4 }
+
+/// <summary>One line that reached the log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);
+
+/// <summary>Where log lines go: the console, a file, the test harness.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>
+/// The game's log. Messages the game quotes are written exactly as given; the level and time only
+/// decorate the console and file sinks. Never throws: a sink that fails is dropped.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = [];
+    private static readonly object gate = new();
+
+    /// <summary>Lines below this level are not written anywhere.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        var entry = new LogEntry(level, message, DateTime.Now);
+        ILogSink[] targets;
+        lock (gate) targets = [.. sinks];
+        foreach (var sink in targets)
+        {
+            try { sink.Write(entry); }
+            catch (Exception) { RemoveSink(sink); }
+        }
+    }
+}
+
+/// <summary>Writes to standard error with the level in front.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry) =>
+        Console.Error.WriteLine($"[{entry.Level.ToString().ToUpperInvariant()}] {entry.Message}");
+}
+
+/// <summary>Keeps lines in memory; the test harness reads them back.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly ConcurrentQueue<LogEntry> entries = new();
+    public IReadOnlyCollection<LogEntry> Entries => entries;
+    public void Write(in LogEntry entry) => entries.Enqueue(entry);
+    public void Clear() => entries.Clear();
+}
+
+/// <summary>
+/// Appends to a log file in the data folder, keeping the previous run's file as ".1"
+/// so a crash report survives one restart.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+
+    public FileLogSink(string path, long rotateAtBytes = 2_000_000)
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+        if (File.Exists(path) && new FileInfo(path).Length > 0)
+        {
+            var previous = path + ".1";
+            File.Copy(path, previous, overwrite: true);
+            File.Delete(path);
+        }
+        _ = rotateAtBytes;
+        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public void Write(in LogEntry entry) =>
+        writer.WriteLine($"{entry.Time:HH:mm:ss.fff} {entry.Level,-7} {entry.Message}");
+
+    public void Dispose() => writer.Dispose();
+}

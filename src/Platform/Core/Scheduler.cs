@@ -1,0 +1,89 @@
+namespace Hollowmere.Platform;
+
+/// <summary>
+/// Calls by method name after a delay or on repeat, in scaled time. Calls due at the same moment run
+/// in the order they were scheduled.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly Clock clock;
+    private readonly PriorityQueue<Entry, (float due, long order)> queue = new();
+    private long order;
+
+    internal Scheduler(Clock clock) => this.clock = clock;
+
+    public int Count => queue.Count;
+
+    internal void ScheduleMethod(Behaviour owner, string method, float delay, float period)
+    {
+        if (MethodCache.FindAction(owner.GetType(), method) is null)
+        {
+            Log.Error($"{owner.GetType().Name}:: no method {method} to schedule.");
+            return;
+        }
+        Push(new Entry(owner, method, null, clock.TotalTime + MathF.Max(0f, delay), period));
+    }
+
+    internal void ScheduleAction(Action action, float delay, EngineObject? owner) =>
+        Push(new Entry(owner, null, action, clock.TotalTime + MathF.Max(0f, delay), -1f));
+
+    internal void Cancel(Behaviour owner, string? method)
+    {
+        foreach (var (e, _) in queue.UnorderedItems)
+            if (ReferenceEquals(e.Owner, owner) && e.Method is not null && (method is null || e.Method == method))
+                e.Cancelled = true;
+    }
+
+    internal bool IsScheduled(Behaviour owner, string? method)
+    {
+        foreach (var (e, _) in queue.UnorderedItems)
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Method is not null && (method is null || e.Method == method))
+                return true;
+        return false;
+    }
+
+    internal void Clear() => queue.Clear();
+
+    /// <summary>Runs every call that is due by the current scaled time.</summary>
+    internal void Tick()
+    {
+        var now = clock.TotalTime;
+        while (queue.TryPeek(out var e, out var key) && key.due <= now + 1e-6f)
+        {
+            queue.Dequeue();
+            if (e.Cancelled) continue;
+            if (e.Owner is not null && e.Owner.IsDestroyed) continue;
+            if (e.Period > 0f)
+            {
+                e.Due = key.due + e.Period;
+                queue.Enqueue(e, (e.Due, order++));
+            }
+            Run(e);
+        }
+    }
+
+    private void Push(Entry e) => queue.Enqueue(e, (e.Due, order++));
+
+    private static void Run(Entry e)
+    {
+        try
+        {
+            if (e.Action is not null) e.Action();
+            else if (e.Owner is Behaviour b) MethodCache.FindAction(b.GetType(), e.Method!)!(b);
+        }
+        catch (Exception ex)
+        {
+            Lifecycle.LogFailure((object?)e.Owner ?? e, e.Method ?? "scheduled call", ex);
+        }
+    }
+
+    private sealed class Entry(EngineObject? owner, string? method, Action? action, float due, float period)
+    {
+        public EngineObject? Owner { get; } = owner;
+        public string? Method { get; } = method;
+        public Action? Action { get; } = action;
+        public float Due { get; set; } = due;
+        public float Period { get; } = period;
+        public bool Cancelled { get; set; }
+    }
+}
