@@ -10,5 +10,5 @@ public sealed class InputManager : Behaviour
     public static InputManager? Instance => _instance.Instance;
 
     protected override void Awake() =>
-        _instance.Claim(this, Hollowmere.Game.SingletonSlot<InputManager>.KitDuplicateWarning);
+        _instance.Claim(this, "InputManager:: Duplicate instance of this, deleting second one.");
 }
