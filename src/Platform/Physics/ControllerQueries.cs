@@ -25,14 +25,24 @@ public sealed partial class PhysicsSystem
         var sweep = (dir * distance).ToJ();
         var radius = MathF.Max(cc.Radius, 1e-3f);
         bool Pre(IDynamicTreeProxy p) => BlocksController(cc, p);
+        var capsule = SupportPrimitives.CreateCapsule(radius, cc.HalfStraight);
+        var jdir = dir.ToJ();
+        // A sweep that starts touching a shape stops at once; moving away from that shape must not.
+        bool Post(DynamicTree.SweepCastResult r)
+        {
+            if (r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f || r.Entity is not ColliderShape s) return true;
+            var pb = s.BodyPosition; var ob = s.BodyOrientation; var id = JQuaternion.Identity;
+            NarrowPhase.Collision(capsule, s, id, ob, pos, pb, out _, out _, out var towards, out _);
+            return JVector.Dot(towards, jdir) > 1e-3f;
+        }
         bool found;
         IDynamicTreeProxy? proxy;
         JVector pB, n;
         float lambda;
         if (cc.HalfStraight > 1e-4f)
-            found = world.DynamicTree.SweepCastCapsule(radius, cc.HalfStraight, JQuaternion.Identity, pos, sweep, 1f, Pre, null, out proxy, out _, out pB, out n, out lambda);
+            found = world.DynamicTree.SweepCastCapsule(radius, cc.HalfStraight, JQuaternion.Identity, pos, sweep, 1f, Pre, Post, out proxy, out _, out pB, out n, out lambda);
         else
-            found = world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, Pre, null, out proxy, out _, out pB, out n, out lambda);
+            found = world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, Pre, Post, out proxy, out _, out pB, out n, out lambda);
         if (!found || proxy is not ColliderShape s) return false;
         var inside = lambda <= 0f && n.LengthSquared() < 1e-12f;
         // Jitter's sweep normal points from the capsule to what it hit; the surface faces the other way.
@@ -49,11 +59,18 @@ public sealed partial class PhysicsSystem
     {
         var toAxis = new Vector3(capsuleCenter.X - hit.Point.X, 0f, capsuleCenter.Z - hit.Point.Z);
         var nudge = toAxis.LengthSquared() > 1e-8f ? Vector3.Normalize(toAxis) * 0.01f : Vector3.Zero;
-        var origin = (hit.Point + nudge + new Vector3(0f, 0.05f, 0f)).ToJ();
-        var down = new JVector(0f, -1f, 0f);
-        if (hit.Shape.RayCast(origin, down, out var normal, out var lambda) && lambda <= 0.2f && normal.LengthSquared() > 0.5f)
-            return normal.ToV();
-        return hit.Normal;
+        var best = hit.Normal;
+        // Both sides of an edge: the tread beyond a step's nose, or the floor the capsule is leaving.
+        Span<Vector3> offsets = [nudge, -nudge];
+        foreach (var offset in offsets)
+        {
+            var origin = (hit.Point + offset + new Vector3(0f, 0.05f, 0f)).ToJ();
+            var down = new JVector(0f, -1f, 0f);
+            if (hit.Shape.RayCast(origin, down, out var normal, out var lambda) && lambda <= 0.1f &&
+                normal.LengthSquared() > 0.5f && normal.Y > best.Y)
+                best = normal.ToV();
+        }
+        return best;
     }
 
     /// <summary>The push that takes the capsule at <paramref name="center"/> out of the deepest thing it overlaps.</summary>
@@ -77,7 +94,8 @@ public sealed partial class PhysicsSystem
             var pb = s.BodyPosition; var ob = s.BodyOrientation;
             var identity = JQuaternion.Identity;
             if (!NarrowPhase.Collision(capsule, s, identity, ob, pos, pb, out _, out _, out var n, out var penetration)) continue;
-            if (penetration <= 0f || penetration <= best) continue;
+            if (penetration <= -1e-3f || penetration + 1e-3f <= best) continue;
+            penetration += 1e-3f;
             best = penetration;
             // The normal runs from the capsule into the other shape: back out along it, plus a little skin.
             push = -n.ToV() * (penetration + skin * 0.5f);
