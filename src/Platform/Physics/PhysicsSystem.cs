@@ -338,8 +338,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (rb.Body is not { } b) return;
         // Jitter damps by a fraction per step; convert the per-second drag to our 0.01 s steps.
         var h = Clock.DefaultFixedStep / Substeps;
-        var linear = rb.Drag > 0f ? 1f - MathF.Exp(-rb.Drag * h) : 0.0005f;
-        var angular = rb.AngularDrag > 0f ? 1f - MathF.Exp(-rb.AngularDrag * h) : 0.0005f;
+        var linear = 1f - MathF.Exp(-rb.Drag * h);
+        var angular = 1f - MathF.Exp(-rb.AngularDrag * h);
         b.Damping = (Mathf.Clamp01(linear), Mathf.Clamp01(angular));
     }
 
