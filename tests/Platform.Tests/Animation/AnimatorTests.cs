@@ -119,7 +119,7 @@ public class AnimatorTests
     {
         using var engine = new Engine();
         var rig = Rig();
-        var rec = rig.AddComponent<Recorder>();
+        var rec = rig.AddComponent<CallRecorder>();
         var clip = Swing("knock", 1, 20, loop: true,
             new ClipEvent { Time = 0f, Method = "Say", Arg = "start" },
             new ClipEvent { Time = 0.5f, Method = "Ping" },

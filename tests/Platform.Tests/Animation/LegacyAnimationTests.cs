@@ -15,7 +15,7 @@ public class LegacyAnimationTests
         using var engine = new Engine();
         var grate = new GameObject("Rejilla");
         var leaf = Child(grate.Transform, "Reja", Vector3.Zero);
-        var rec = grate.AddComponent<Recorder>();
+        var rec = grate.AddComponent<CallRecorder>();
         var player = grate.AddComponent<LegacyAnimation>();
         player.AddClip(Hinge("AbrirReja", 0, -100));
         player.AddClip(Hinge("CierraReja", -100, 0));
