@@ -335,9 +335,11 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         }
         else pose.Apply(set);
 
-        foreach (var c in GameObject.Components.ToArray())
+        // By index: a listener that adds a component must not break the walk, and no copy is made per frame.
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not IAnimatorPoseListener l || c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not IAnimatorPoseListener l || components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try { l.OnAnimatorPose(this); }
             catch (Exception e) { Lifecycle.LogFailure(b, nameof(IAnimatorPoseListener.OnAnimatorPose), e); }
         }
