@@ -66,6 +66,8 @@ public class TimelineBenchmarks
             new GameObject("Mover").Transform.SetParent(go.Transform, false);
             var d = go.AddComponent<PlayableDirector>();
             d.Timeline = timeline;
+            // Looping, so the measurement never runs past the end.
+            d.WrapMode = DirectorWrapMode.Loop;
             d.SetBinding("Camera Track", brain);
             d.Play();
         }

@@ -285,8 +285,10 @@ public sealed class PlayableDirector : Behaviour
 
     private void ApplyContinuous(float t)
     {
-        foreach (var track in Timeline!.Tracks.ToArray())
+        var tracks = Timeline!.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             switch (track.Kind)
             {
                 case TrackKind.Activation: ApplyActivation(track, t); break;
@@ -487,7 +489,11 @@ public sealed class PlayableDirector : Behaviour
         subtitlesUp.Add((s.Term, time + seconds));
     }
 
-    private void ExpireSubtitles(float t) => subtitlesUp.RemoveAll(s => s.until <= t);
+    private void ExpireSubtitles(float t)
+    {
+        for (var i = subtitlesUp.Count - 1; i >= 0; i--)
+            if (subtitlesUp[i].until <= t) subtitlesUp.RemoveAt(i);
+    }
 
     private void ReleaseSubtitles()
     {
