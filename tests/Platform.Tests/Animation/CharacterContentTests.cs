@@ -42,6 +42,10 @@ public class CharacterContentTests
     [InlineData("Engineer", "Mirame Cama Derecha", "")]
     [InlineData("Player", "Corre", "Respawn1 Respawn2 Respawn3 Normal Correr Escalera QuitarTapa")]
     [InlineData("PlayerKill", "", "jump1 jump2 jump3 jumpCon1 DesdeUp")]
+    [InlineData("Cabinet", "OpenCabinet CloseCabinet ForceOpenCabinet", "")]
+    [InlineData("Strongbox", "Abrir", "Abreme")]
+    [InlineData("Cupboard", "open", "")]
+    [InlineData("DoorFinal", "", "OpenDoor")]
     public void Controllers_carry_the_parameters_and_states_the_game_uses(string controller, string parameters, string states)
     {
         using var engine = new Engine();
@@ -82,6 +86,34 @@ public class CharacterContentTests
         anim.SetTrigger("Andar");
         engine.Tick(AnimationFixtures.Frame);
         Assert.Equal("Andar", anim.CurrentStateName);
+    }
+
+    [Fact]
+    public void The_cabinet_reports_open_and_closed_only_when_its_doors_have_finished()
+    {
+        using var engine = new Engine();
+        var cabinet = new GameObject("Cabinet");
+        AnimationFixtures.Child(cabinet.Transform, "LeftDoor", new System.Numerics.Vector3(-0.4f, 1, 0));
+        AnimationFixtures.Child(cabinet.Transform, "RightDoor", new System.Numerics.Vector3(0.4f, 1, 0));
+        var rec = cabinet.AddComponent<CabinetListener>();
+        var anim = AnimationFixtures.AddAnimator(cabinet, engine.Content.Load<AnimatorController>("animation/controllers/Cabinet.yaml"));
+        anim.SetTrigger("OpenCabinet");
+        AnimationFixtures.Run(engine, 0.5f);
+        Assert.Empty(rec.calls);
+        AnimationFixtures.Run(engine, 0.7f);
+        Assert.Equal(["open"], rec.calls);
+        Assert.Equal("Open", anim.CurrentStateName);
+        anim.SetTrigger("CloseCabinet");
+        AnimationFixtures.Run(engine, 1.2f);
+        Assert.Equal(["open", "closed"], rec.calls);
+        Assert.Equal("Closed", anim.CurrentStateName);
+    }
+
+    private sealed class CabinetListener : Behaviour
+    {
+        public readonly List<string> calls = [];
+        public void setCabinetOpen() => calls.Add("open");
+        public void setCabinetClosed() => calls.Add("closed");
     }
 
     private sealed class DoorListener : Behaviour
