@@ -33,6 +33,22 @@ public class LegacyAnimationTests
     }
 
     [Fact]
+    public void The_shipped_grate_clips_swing_the_leaf_open_and_shut()
+    {
+        using var engine = new Engine();
+        var grate = new GameObject("Rejilla");
+        var leaf = Child(grate.Transform, "Reja", Vector3.Zero);
+        var player = grate.AddComponent<LegacyAnimation>();
+        player.Clips = [engine.Content.Load<AnimationClip>("animation/props/AbrirReja.yaml"), engine.Content.Load<AnimationClip>("animation/props/CierraReja.yaml")];
+        Assert.True(player.Play("AbrirReja"));
+        Run(engine, 2f);
+        Assert.Equal(260f, VectorMath.ToEuler(leaf.LocalRotation).Y, 0);
+        Assert.True(player.Play("CierraReja"));
+        Run(engine, 2f);
+        Assert.Equal(0f, VectorMath.Angle(leaf.Forward, Vector3.UnitZ), 1);
+    }
+
+    [Fact]
     public void An_unknown_clip_is_refused_with_a_warning()
     {
         var sink = new MemoryLogSink();
