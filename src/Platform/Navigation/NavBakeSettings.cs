@@ -4,7 +4,9 @@ namespace Hollowmere.Platform;
 
 /// <summary>
 /// Scene data that overrides the agent the walkable surface is baked for (YAML keys AgentRadius,
-/// AgentHeight, StepHeight, MaxSlope, CellSize). The first one found in the loaded scenes wins.
+/// AgentHeight, StepHeight, MaxSlope, CellSize) and the layers whose colliders are level geometry
+/// (Layers, bits; the player's and the characters' layers are best left out). The first one found in
+/// the loaded scenes wins.
 /// </summary>
 public sealed class NavBakeSettings : Component
 {
@@ -13,6 +15,7 @@ public sealed class NavBakeSettings : Component
     [Serialized] public float StepHeight { get; set; } = NavAgentSettings.Walker.StepHeight;
     [Serialized] public float MaxSlope { get; set; } = NavAgentSettings.Walker.MaxSlope;
     [Serialized] public float CellSize { get; set; } = NavAgentSettings.Walker.CellSize;
+    [Serialized] public int Layers { get; set; } = -1;
 
     internal NavAgentSettings ToSettings() => new()
     {

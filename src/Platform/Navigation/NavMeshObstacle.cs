@@ -11,20 +11,14 @@ namespace Hollowmere.Platform;
 /// </summary>
 public sealed class NavMeshObstacle : Behaviour
 {
-    private bool carving;
-
     [Serialized] public Vector3 Size { get; set; } = Vector3.One;
     [Serialized] public Vector3 Center { get; set; }
 
-    [Serialized]
-    public bool Carving
-    {
-        get => carving;
-        set => carving = value;
-    }
+    [Serialized] public bool Carving { get; set; }
 
     internal int[]? Applied { get; set; }
     internal ObstacleKey AppliedKey { get; set; }
+    internal float CarvedAt { get; set; }
 
     protected internal override void Awake() => Engine.Current?.GetSystem<NavigationSystem>();
 
@@ -34,7 +28,7 @@ public sealed class NavMeshObstacle : Behaviour
 
     protected internal override void OnDestroy() => Engine.Current?.FindSystem<NavigationSystem>()?.Unregister(this);
 
-    internal ObstacleKey CarveKey() => new(IsActiveAndEnabled && carving, Transform.Version, Size, Center);
+    internal ObstacleKey CarveKey() => new(IsActiveAndEnabled && Carving, Transform.Version, Size, Center);
 }
 
 /// <summary>What an obstacle's carving depends on; a change of any part re-carves it.</summary>

@@ -31,6 +31,7 @@ public sealed partial class NavigationSystem
     internal NavMeshPathStatus ComputePath(Vector3 from, Vector3 to, int areaMask, List<Vector3> corners)
     {
         corners.Clear();
+        PathsPlanned++;
         var g = Graph;
         if (g is null || search is null || !IsFinite(from) || !IsFinite(to)) return NavMeshPathStatus.PathInvalid;
         var start = FindCell(g, from, EndReach, EndBelow, EndAbove, areaMask, null, -1, out var startPoint);

@@ -19,6 +19,9 @@ public sealed partial class NavigationSystem : IEngineSystem
     /// <summary>How far a path's start or end may lie from the surface: across, below (a body's pivot above its feet) and above.</summary>
     private const float EndReach = 1.0f, EndBelow = 2.0f, EndAbove = 0.5f;
 
+    /// <summary>Seconds between two re-carvings of an obstacle that keeps moving.</summary>
+    private const float RecarveInterval = 0.1f;
+
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly List<int> portalScratch = [];
@@ -37,6 +40,9 @@ public sealed partial class NavigationSystem : IEngineSystem
     /// <summary>The agent the surface is baked for, unless the scene holds a <see cref="NavBakeSettings"/>.</summary>
     public NavAgentSettings Settings { get; set; } = NavAgentSettings.Walker;
 
+    /// <summary>Layers (bits) whose colliders are level geometry; the scene's <see cref="NavBakeSettings"/> can narrow it.</summary>
+    public int BakeLayers { get; set; } = -1;
+
     /// <summary>The agent the current surface was baked for.</summary>
     public NavAgentSettings BakedSettings => surface?.Settings ?? Settings;
 
@@ -47,6 +53,9 @@ public sealed partial class NavigationSystem : IEngineSystem
 
     /// <summary>Grows on every change of the carved cells; agents check their paths when it changes.</summary>
     public int CarveVersion { get; private set; }
+
+    /// <summary>Paths planned so far (agents and queries), for tests that check nothing plans every frame.</summary>
+    internal int PathsPlanned { get; private set; }
 
     /// <summary>Milliseconds the last bake took.</summary>
     public double LastBakeMilliseconds { get; private set; }
@@ -77,17 +86,19 @@ public sealed partial class NavigationSystem : IEngineSystem
     public void Bake(IEnumerable<GameObject> objects)
     {
         var list = objects as IReadOnlyCollection<GameObject> ?? objects.ToList();
-        var settings = list.Select(o => o.IsDestroyed ? null : o.GetComponent<NavBakeSettings>()).FirstOrDefault(s => s is not null)?.ToSettings() ?? Settings;
+        var sceneSettings = list.Select(o => o.IsDestroyed ? null : o.GetComponent<NavBakeSettings>()).FirstOrDefault(s => s is not null);
+        var settings = sceneSettings?.ToSettings() ?? Settings;
+        var layers = sceneSettings?.Layers ?? BakeLayers;
         var clock = Stopwatch.StartNew();
         try
         {
-            surface = NavBaker.Bake(list, settings);
+            surface = NavBaker.Bake(list, settings, layers);
         }
         catch (Exception e)
         {
             // A bake must never take the game down: no surface means agents stand still.
             Log.Error($"NavigationSystem:: baking the walkable surface failed: {e.Message}");
-            surface = NavBaker.Bake([], settings);
+            surface = NavBaker.Bake([], settings, layers);
         }
         LastBakeMilliseconds = clock.Elapsed.TotalMilliseconds;
         rebakeWanted = false;
@@ -168,10 +179,15 @@ public sealed partial class NavigationSystem : IEngineSystem
     {
         if (surface is null) return;
         var changed = false;
+        var now = Time.UnscaledTime;
         foreach (var o in obstacles)
         {
             var key = o.CarveKey();
             if (o.Applied is not null && key == o.AppliedKey) continue;
+            // A carving obstacle on the move (a door swinging) re-carves a few times a second, not every frame.
+            var onlyMoved = o.Applied is not null && key.Active && o.AppliedKey.Active;
+            if (onlyMoved && now - o.CarvedAt < RecarveInterval && now >= o.CarvedAt) continue;
+            o.CarvedAt = now;
             if (o.Applied is { } old) Uncarve(old);
             var cells = key.Active ? ObstacleCarver.Cells(surface, o) : [];
             foreach (var c in cells)

@@ -167,4 +167,52 @@ public class AgentTests
         Run(engine, 15f, () => agent.RemainingDistance < 0.01f);
         Assert.Equal(18f, agent.Transform.Position.X, 0.05f);
     }
+
+    [Fact]
+    public void An_unreachable_destination_is_planned_once_and_walked_to_its_nearest_point()
+    {
+        using var engine = new Engine();
+        Floor(0, 20, 0, 10);
+        WallAlongZ(13, 3, 7);
+        WallAlongZ(17, 3, 7);
+        WallAlongX(3, 12.9f, 17.1f);
+        WallAlongX(7, 12.9f, 17.1f);
+        var nav = Bake(engine);
+        var agent = Agent(new Vector3(3, 0, 5), 0f);
+        engine.Tick(1f / 60f);
+        var before = nav.PathsPlanned;
+
+        agent.SetDestination(new Vector3(14, 0, 5));
+        Run(engine, 8f);
+
+        Assert.Equal(1, nav.PathsPlanned - before);
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
+        Assert.InRange(agent.Transform.Position.X, 12.2f, 12.6f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
+    public void A_carving_obstacle_on_the_move_recarves_a_few_times_a_second_not_every_frame()
+    {
+        using var engine = new Engine();
+        Floor(0, 20, 0, 10);
+        var nav = Bake(engine);
+        var leaf = new GameObject("Leaf");
+        leaf.Transform.Position = new Vector3(5, 1, 5);
+        var obstacle = leaf.AddComponent<NavMeshObstacle>();
+        obstacle.Carving = true;
+        engine.Tick(1f / 60f);
+        var before = nav.CarveVersion;
+
+        for (var i = 0; i < 60; i++)
+        {
+            leaf.Transform.Position += new Vector3(0.1f, 0, 0);
+            engine.Tick(1f / 60f);
+        }
+        engine.Tick(0.2f);
+
+        Assert.InRange(nav.CarveVersion - before, 5, 12);
+        Assert.False(NavMesh.SamplePosition(new Vector3(11, 0, 5), 0.1f, NavMesh.AllAreas, out _));
+        Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), 0f, NavMesh.AllAreas, out _));
+    }
 }

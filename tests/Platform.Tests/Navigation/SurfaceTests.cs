@@ -72,10 +72,12 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void Triggers_moving_bodies_and_carving_obstacles_are_not_level_geometry()
+    public void Triggers_moving_bodies_carving_obstacles_and_left_out_layers_are_not_level_geometry()
     {
         using var engine = new Engine();
+        engine.GetSystem<NavigationSystem>().BakeLayers = ~(1 << 10);
         Floor(0, 10, 0, 10);
+        Box(new Vector3(2, 1, 2), new Vector3(1, 2, 1), name: "PlayerBody").Layer = 10;
         Box(new Vector3(2, 1, 5), new Vector3(1, 2, 1), name: "Trigger").GetComponent<BoxCollider>()!.IsTrigger = true;
         Box(new Vector3(5, 1, 5), new Vector3(1, 2, 1), name: "Crate").AddComponent<Rigidbody>();
         var door = Box(new Vector3(8, 1, 5), new Vector3(1, 2, 1), name: "Leaf");
@@ -83,8 +85,8 @@ public class SurfaceTests
         Box(new Vector3(5, 1, 8), new Vector3(1, 2, 1), name: "Pillar");
         Bake(engine);
 
-        foreach (var x in new[] { 2f, 5f, 8f })
-            Assert.True(NavMesh.SamplePosition(new Vector3(x, 0, 5), 0f, NavMesh.AllAreas, out _), $"floor under the object at x {x}");
+        foreach (var (x, z) in new[] { (2f, 5f), (5f, 5f), (8f, 5f), (2f, 2f) })
+            Assert.True(NavMesh.SamplePosition(new Vector3(x, 0, z), 0f, NavMesh.AllAreas, out _), $"floor under the object at ({x}, {z})");
         Assert.False(NavMesh.SamplePosition(new Vector3(5, 0, 8), 0.2f, NavMesh.AllAreas, out _));
     }
 

@@ -8,7 +8,7 @@ internal static class NavBaker
     /// <summary>A grid larger than this on a side would eat memory; the bake keeps this much from the low corner.</summary>
     private const int MaxColumnsPerSide = 4096;
 
-    public static NavSurface Bake(IEnumerable<GameObject> objects, NavAgentSettings settings)
+    public static NavSurface Bake(IEnumerable<GameObject> objects, NavAgentSettings settings, int layers = -1)
     {
         settings = settings.Sanitized();
         var solids = new List<SolidShape>();
@@ -16,8 +16,10 @@ internal static class NavBaker
         foreach (var go in objects)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var solidLayer = (layers & (1 << go.Layer)) != 0;
             foreach (var c in go.GetComponents<Collider>())
             {
+                if (!solidLayer) break;
                 if (!ColliderGeometry.IsLevelGeometry(c)) continue;
                 if (ColliderGeometry.ToSolid(c) is { } solid) solids.Add(solid);
             }
