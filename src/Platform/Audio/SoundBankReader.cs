@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using YamlDotNet.RepresentationModel;
 
@@ -93,8 +94,12 @@ internal static class SoundBankReader
 
         // Every clip is independent and seeded by its own name, so they can be made side by side
         // and still come out the same whatever the order.
+        // Longest first, handed out one at a time: the music loops take longest and must not end up
+        // queued behind a row of footsteps on one worker.
         var clips = new SoundClip[jobs.Count];
-        Parallel.For(0, jobs.Count, i => clips[i] = Synthesizer.Synthesize(jobs[i].Name, jobs[i].Recipe, jobs[i].Seed, sampleRate));
+        var order = Enumerable.Range(0, jobs.Count).OrderByDescending(i => Cost(jobs[i].Recipe)).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering),
+            i => clips[i] = Synthesizer.Synthesize(jobs[i].Name, jobs[i].Recipe, jobs[i].Seed, sampleRate));
 
         var groups = new Dictionary<string, SoundGroup>(StringComparer.Ordinal);
         foreach (var (name, g, first, count) in groupPlans)
@@ -129,6 +134,10 @@ internal static class SoundBankReader
         }
         return new SoundBank(doc.File, sampleRate, groups, playlists);
     }
+
+    private static float Cost(ClipRecipe r) =>
+        r.Length.Max * (r.Layers.Sum(l => Math.Max(1, l.Voices) * Math.Max(1, l.Partials.Length) + l.Formants.Length) + (r.Reverb is null ? 0 : 3)) *
+        (r.Loop == LoopMode.None ? 1 : 2);
 
     /// <summary>Parsing helpers that name the file and line of whatever is wrong.</summary>
     private sealed class Reader(ContentDocument doc)

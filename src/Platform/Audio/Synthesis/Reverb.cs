@@ -13,10 +13,11 @@ internal sealed class Reverb
     private readonly int[] combPos;
     private readonly float[][] allpasses;
     private readonly int[] allpassPos;
-    private readonly float feedback, damping, mix;
+    private readonly float feedback, damping, mix, sampleRate;
 
     public Reverb(float sampleRate, float size, float damping, float mix)
     {
+        this.sampleRate = sampleRate;
         size = Math.Clamp(size, 0f, 1f);
         var scale = 0.6f + size * 1.6f;
         combs = [.. combTimes.Select(t => new float[Math.Max(1, (int)(t * scale * sampleRate))])];
@@ -28,6 +29,9 @@ internal sealed class Reverb
         this.damping = Math.Clamp(damping, 0f, 0.95f);
         this.mix = Math.Clamp(mix, 0f, 1f);
     }
+
+    /// <summary>Seconds for the tail to fall 60 dB (the longest comb rules).</summary>
+    public float TailSeconds => combs.Max(c => c.Length) / sampleRate * 3f / -MathF.Log10(feedback);
 
     public void Process(float[] buffer)
     {
@@ -67,6 +71,8 @@ internal sealed class Echo(float sampleRate, float delay, float feedback, float 
     private readonly float fb = Math.Clamp(feedback, 0f, 0.95f);
     private readonly float wetMix = Math.Clamp(mix, 0f, 1f);
     private int pos;
+
+    public float TailSeconds => fb <= 0f ? line.Length / sampleRate : line.Length / sampleRate * 3f / -MathF.Log10(fb);
 
     public void Process(float[] buffer)
     {

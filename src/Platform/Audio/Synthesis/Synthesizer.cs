@@ -284,52 +284,71 @@ public static class Synthesizer
 
     private static void ApplyEffects(ClipRecipe recipe, ref SynthRandom rng, float[] mix, bool loop, int sr)
     {
-        // A loop's effects run over two rounds and keep the second, so tails and filter states wrap.
-        var work = mix;
-        if (loop)
-        {
-            work = new float[mix.Length * 2];
-            mix.CopyTo(work, 0);
-            mix.CopyTo(work, mix.Length);
-        }
+        var chain = new List<Action<float[]>>();
+        var tail = 0.05f;
         if (recipe.Filter is { } f)
         {
             var svf = new StateVariableFilter(f.Type, sr);
             var c0 = f.Cutoff.Draw(ref rng);
             var c1 = f.CutoffTo?.Draw(ref rng) ?? c0;
             var q = f.Q.Draw(ref rng);
-            for (var i = 0; i < work.Length; i++)
+            chain.Add(work =>
             {
-                if (i % ControlBlock == 0)
+                for (var i = 0; i < work.Length; i++)
                 {
-                    var u = (float)(i % mix.Length) / mix.Length;
-                    svf.Set(c0 == c1 ? c0 : c0 * MathF.Pow(c1 / c0, u), q);
+                    if (i % ControlBlock == 0) svf.Set(c0 == c1 ? c0 : c0 * MathF.Pow(c1 / c0, (float)i / work.Length), q);
+                    work[i] = svf.Process(work[i]);
                 }
-                work[i] = svf.Process(work[i]);
-            }
+            });
         }
         var drive = recipe.Drive.Draw(ref rng);
         if (drive > 0f)
         {
             var norm = 1f / MathF.Tanh(1f + drive);
-            for (var i = 0; i < work.Length; i++) work[i] = MathF.Tanh(work[i] * (1f + drive)) * norm;
+            chain.Add(work => { for (var i = 0; i < work.Length; i++) work[i] = MathF.Tanh(work[i] * (1f + drive)) * norm; });
         }
         if (recipe.Echo is { } e)
-            new Echo(sr, e.Delay.Draw(ref rng), e.Feedback.Draw(ref rng), e.Mix.Draw(ref rng)).Process(work);
+        {
+            var echo = new Echo(sr, e.Delay.Draw(ref rng), e.Feedback.Draw(ref rng), e.Mix.Draw(ref rng));
+            tail += echo.TailSeconds;
+            chain.Add(echo.Process);
+        }
         if (recipe.Reverb is { } r)
-            new Reverb(sr, r.Size.Draw(ref rng), r.Damping.Draw(ref rng), r.Mix.Draw(ref rng)).Process(work);
-
+        {
+            var reverb = new Reverb(sr, r.Size.Draw(ref rng), r.Damping.Draw(ref rng), r.Mix.Draw(ref rng));
+            tail += reverb.TailSeconds;
+            chain.Add(reverb.Process);
+        }
         // No clip carries a DC offset into the mixer: a one-pole high-pass at ~15 Hz.
         var a = MathF.Exp(-2f * MathF.PI * 15f / sr);
         float px = 0f, py = 0f;
-        for (var i = 0; i < work.Length; i++)
+        chain.Add(work =>
         {
-            var y = work[i] - px + a * py;
-            px = work[i];
-            py = y;
-            work[i] = y;
+            for (var i = 0; i < work.Length; i++)
+            {
+                var y = work[i] - px + a * py;
+                px = work[i];
+                py = y;
+                work[i] = y;
+            }
+        });
+
+        if (!loop)
+        {
+            foreach (var step in chain) step(mix);
+            return;
         }
-        if (loop) Array.Copy(work, mix.Length, mix, 0, mix.Length);
+        // A loop's effects run round after round until their tails have settled, and the last round
+        // is kept: its start then holds exactly the tail of its own end, so echoes wrap around.
+        var length = (float)mix.Length / sr;
+        var rounds = Math.Min(64, 1 + (int)MathF.Ceiling(tail / length));
+        var round = new float[mix.Length];
+        for (var k = 0; k < rounds; k++)
+        {
+            mix.CopyTo(round, 0);
+            foreach (var step in chain) step(round);
+        }
+        round.CopyTo(mix, 0);
     }
 
     private static void FadeTail(float[] mix, int sr)
