@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hollowmere.Platform.UI;
+
+/// <summary>
+/// Strips accents for fonts that only have ASCII (raylib's built-in font): "acción" becomes
+/// "accion", "ñ" becomes "n", "¿" becomes "?". Readable, where a missing glyph would show "?".
+/// </summary>
+public static class AccentFolding
+{
+    public static string Fold(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (var ch in text)
+        {
+            if (ch < 128) { sb.Append(ch); continue; }
+            switch (ch)
+            {
+                case '¿': sb.Append('?'); continue;
+                case '¡': sb.Append('!'); continue;
+                case 'ß': sb.Append("ss"); continue;
+                case 'æ': sb.Append("ae"); continue;
+                case 'Æ': sb.Append("AE"); continue;
+                case 'ø': sb.Append('o'); continue;
+                case 'Ø': sb.Append('O'); continue;
+                case '«' or '»' or '“' or '”': sb.Append('"'); continue;
+                case '‘' or '’': sb.Append('\''); continue;
+                case '–' or '—': sb.Append('-'); continue;
+                case '…': sb.Append("..."); continue;
+                case 'º' or '°': sb.Append('o'); continue;
+                case 'ª': sb.Append('a'); continue;
+                case '\u00A0': sb.Append(' '); continue;
+            }
+            var decomposed = ch.ToString().Normalize(NormalizationForm.FormD);
+            var kept = false;
+            foreach (var d in decomposed)
+            {
+                if (CharUnicodeInfo.GetUnicodeCategory(d) == UnicodeCategory.NonSpacingMark) continue;
+                if (d < 128) { sb.Append(d); kept = true; }
+            }
+            if (!kept) sb.Append('?');
+        }
+        return sb.ToString();
+    }
+}
