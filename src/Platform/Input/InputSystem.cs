@@ -18,6 +18,7 @@ public sealed class InputSystem : IEngineSystem
     private readonly HashSet<string> virtualButtonsPending = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualButtonsHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InputAction> virtualOnly = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputBindingOverride> overrides = new(StringComparer.Ordinal);
     private InputMap baseMap;
     private InputMap map;
@@ -107,7 +108,7 @@ public sealed class InputSystem : IEngineSystem
         virtualButtonsHeld.UnionWith(virtualButtonsPending);
 
         var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
-        foreach (var action in map.Actions)
+        foreach (var action in map.Actions.Concat(VirtualOnlyActions()).ToList())
         {
             if (!states.TryGetValue(action.Name, out var st)) states[action.Name] = st = new ActionState();
             st.Update(this, action, dt);
@@ -136,25 +137,23 @@ public sealed class InputSystem : IEngineSystem
     private ActionState? State(string name, bool quiet)
     {
         if (states.TryGetValue(name, out var s)) return s;
-        if (map.TryGet(name, out _))
-        {
-            // Asked before the first frame: answer "nothing pressed" without complaining.
-            return states[name] = new ActionState();
-        }
-        if (!quiet && virtualAxes.Count == 0 && reportedUnknown.Add(name))
+        // Asked before the first frame: answer "nothing pressed" without complaining.
+        if (map.TryGet(name, out _)) return states[name] = new ActionState();
+        if (virtualAxes.ContainsKey(name) || virtualButtonsPending.Contains(name)) return states[name] = new ActionState();
+        if (!quiet && reportedUnknown.Add(name))
             Log.Error($"Input:: there is no button or axis named '{name}' in {InputMap.DefaultPath}.");
-        return VirtualOnly(name);
+        return null;
     }
 
-    private ActionState? VirtualOnly(string name)
+    /// <summary>Names only touch controls use (not in the map) still answer, as plain virtual buttons and axes.</summary>
+    private IEnumerable<InputAction> VirtualOnlyActions()
     {
-        // A touch control may use a name the map does not know; it still answers.
-        if (!virtualAxes.ContainsKey(name) && !virtualButtonsHeld.Contains(name) && !virtualButtonsPending.Contains(name)) return null;
-        var st = new ActionState();
-        states[name] = st;
-        map.Add(new InputAction(name));
-        st.Update(this, map.TryGet(name, out var a) ? a : new InputAction(name), 0f);
-        return st;
+        foreach (var name in virtualAxes.Keys.Concat(virtualButtonsHeld).Concat(states.Keys).Distinct().ToList())
+        {
+            if (map.TryGet(name, out _)) continue;
+            if (!virtualOnly.TryGetValue(name, out var a)) virtualOnly[name] = a = new InputAction(name);
+            yield return a;
+        }
     }
 
     // ---- Raw devices ----
@@ -354,7 +353,8 @@ public sealed class InputSystem : IEngineSystem
                 Raw = Value = 1f;
             }
 
-            var held = virtualHeld || keys != 0f || a.Positive.Any(c => c.IsHeld(input.current)) || MathF.Abs(pad) >= 0.5f;
+            var held = virtualHeld || keys != 0f || a.Positive.Any(c => c.IsHeld(input.current)) ||
+                a.Negative.Any(c => c.IsHeld(input.current)) || MathF.Abs(pad) >= 0.5f;
             if (held && !Held) DownFrame = input.Frame;
             if (!held && Held) UpFrame = input.Frame;
             Held = held;
