@@ -120,9 +120,9 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler, IEndDr
     private void Set(float value, bool notify)
     {
         var before = Value;
-        rawValue = value;
+        // Input always lands inside the range; code may ask for a value the range only later allows.
+        rawValue = notify ? Clamp(value) : value;
         var after = Value;
-        rawValue = after;
         UpdateVisuals();
         if (notify && after != before) OnValueChanged.Invoke(after);
     }
