@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Hollowmere.Platform.UI;
@@ -9,6 +8,11 @@ namespace Hollowmere.Platform.UI;
 /// </summary>
 public static class AccentFolding
 {
+    // Written out rather than decomposed at run time: the game runs with invariant globalization,
+    // which leaves Unicode normalisation of accented letters undone.
+    private const string Accented = "ÀÁÂÃÄÅÇÈÉÊËÌÍÎÏÑÒÓÔÕÖÙÚÛÜÝàáâãäåçèéêëìíîïñòóôõöùúûüýÿĀāĂăĄąĆćĈĉĊċČčĎďĒēĔĕĖėĘęĚěĜĝĞğĠġĢģĤĥĨĩĪīĬĭĮįİĴĵĶķĹĺĻļĽľŃńŅņŇňŌōŎŏŐőŔŕŖŗŘřŚśŜŝŞşŠšŢţŤťŨũŪūŬŭŮůŰűŲųŴŵŶŷŸŹźŻżŽž";
+    private const string Plain = "AAAAAACEEEEIIIINOOOOOUUUUYaaaaaaceeeeiiiinooooouuuuyyAaAaAaCcCcCcCcDdEeEeEeEeEeGgGgGgGgHhIiIiIiIiIJjKkLlLlLlNnNnNnOoOoOoRrRrRrSsSsSsSsTtTtUuUuUuUuUuUuWwYyYZzZzZz";
+
     public static string Fold(string text)
     {
         var sb = new StringBuilder(text.Length);
@@ -32,14 +36,8 @@ public static class AccentFolding
                 case 'ª': sb.Append('a'); continue;
                 case '\u00A0': sb.Append(' '); continue;
             }
-            var decomposed = ch.ToString().Normalize(NormalizationForm.FormD);
-            var kept = false;
-            foreach (var d in decomposed)
-            {
-                if (CharUnicodeInfo.GetUnicodeCategory(d) == UnicodeCategory.NonSpacingMark) continue;
-                if (d < 128) { sb.Append(d); kept = true; }
-            }
-            if (!kept) sb.Append('?');
+            var i = Accented.IndexOf(ch, StringComparison.Ordinal);
+            sb.Append(i >= 0 ? Plain[i] : '?');
         }
         return sb.ToString();
     }
