@@ -17,7 +17,7 @@ using TextureFilter = Raylib_cs.TextureFilter;
 /// given no fill, handle or check mark of their own. Clip rectangles (scroll viewports) become
 /// scissor rectangles.
 /// </summary>
-public sealed class UiPainter : IScreenOverlay, IDisposable
+public sealed class UiPainter : IOverlayRenderer, IDisposable
 {
     private readonly SpritePainter sprites = new();
     private readonly ScissorStack scissor;
@@ -37,7 +37,7 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
     /// <summary>After the 3D view and the other overlays.</summary>
     public int Order => 100;
 
-    public void DrawOverlay()
+    public void DrawOverlay(int width, int height)
     {
         var engine = Engine.Current;
         if (engine is null) return;
