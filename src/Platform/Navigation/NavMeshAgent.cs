@@ -50,7 +50,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public bool PathPending { get; private set; }
 
-    public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.PathComplete;
+    public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.Complete;
 
     public bool HasPath => corners.Count > 0;
 
@@ -118,7 +118,7 @@ public sealed class NavMeshAgent : Behaviour
         nextCorner = 0;
         hasDestination = false;
         PathPending = false;
-        PathStatus = NavMeshPathStatus.PathComplete;
+        PathStatus = NavMeshPathStatus.Complete;
     }
 
     /// <summary>Puts the agent at the surface point nearest to the position, without a path; false when no surface is near.</summary>
@@ -182,7 +182,7 @@ public sealed class NavMeshAgent : Behaviour
         else if (carveVersion != nav.CarveVersion && corners.Count > 0)
         {
             carveVersion = nav.CarveVersion;
-            if (PathStatus == NavMeshPathStatus.PathPartial || nav.CrossesCarving(surfacePosition, corners, nextCorner)) Plan(nav);
+            if (PathStatus == NavMeshPathStatus.Partial || nav.CrossesCarving(surfacePosition, corners, nextCorner)) Plan(nav);
         }
         Walk(nav, dt);
     }

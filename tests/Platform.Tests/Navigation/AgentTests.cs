@@ -35,7 +35,7 @@ public class AgentTests
         engine.Tick(1f / 60f);
         Assert.False(agent.PathPending);
         Assert.True(agent.HasPath);
-        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
         Assert.True(agent.SteeringTarget.Z > 7f, "the first corner is the end of the wall");
         Assert.True(agent.RemainingDistance > 12f);
 
@@ -100,7 +100,7 @@ public class AgentTests
         obstacle.Carving = true;
         engine.Tick(1f / 60f);
 
-        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
         Assert.Contains(agent.PathCorners, c => c.Z > 8.5f);
         Run(engine, 30f, () => agent.Velocity == Vector3.Zero && agent.RemainingDistance <= 0.51f);
         Assert.True(Vector3.Distance(agent.Transform.Position, goal) <= 0.51f);
@@ -186,7 +186,7 @@ public class AgentTests
         Run(engine, 8f);
 
         Assert.Equal(1, nav.PathsPlanned - before);
-        Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
         Assert.InRange(agent.Transform.Position.X, 12.2f, 12.6f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }

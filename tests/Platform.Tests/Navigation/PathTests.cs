@@ -16,7 +16,7 @@ public class PathTests
 
         var path = Path(new Vector3(5, 0, 2), new Vector3(15, 0, 2));
 
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
         var corners = path.Corners;
         Assert.True(corners.Length >= 3, $"expected a bend, got {corners.Length} corners");
         Assert.Equal(new Vector3(15, 0, 2), corners[^1], new Vec3Comparer(0.05f));
@@ -40,17 +40,17 @@ public class PathTests
 
         var path = Path(new Vector3(3, 0, 5), new Vector3(14, 0, 5));
 
-        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
         var end = path.Corners[^1];
         Assert.InRange(end.X, 12.2f, 12.6f);
         Assert.InRange(end.Z, 4.7f, 5.3f);
         // The same goal from inside the closed room is reachable.
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(new Vector3(15.5f, 0, 4.5f), new Vector3(14, 0, 5)).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(new Vector3(15.5f, 0, 4.5f), new Vector3(14, 0, 5)).Status);
     }
 
     [Theory]
-    [InlineData(true, NavMeshPathStatus.PathComplete)]
-    [InlineData(false, NavMeshPathStatus.PathPartial)]
+    [InlineData(true, NavMeshPathStatus.Complete)]
+    [InlineData(false, NavMeshPathStatus.Partial)]
     public void Two_storeys_are_joined_by_a_thirty_degree_slope(bool withRamp, NavMeshPathStatus expected)
     {
         using var engine = new Engine();
@@ -82,7 +82,7 @@ public class PathTests
 
         var path = Path(new Vector3(50, 0, 50), new Vector3(5, 0, 5));
 
-        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
     }
 }
