@@ -224,4 +224,31 @@ public class AgentTests
         Assert.False(NavMesh.SamplePosition(new Vector3(11, 0, 5), 0.1f, NavMesh.AllAreas, out _));
         Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), 0f, NavMesh.AllAreas, out _));
     }
+
+    [Fact]
+    public void Odd_agent_values_are_logged_and_the_agent_stays_in_a_real_place()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var engine = new Engine();
+            Floor(0, 20, 0, 10);
+            Bake(engine);
+            var agent = Agent(new Vector3(2, 0, 5));
+            agent.Speed = float.NaN;
+            agent.Velocity = new Vector3(float.NaN, 0, 0);
+            engine.Tick(1f / 60f);
+
+            Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+            Assert.True(agent.SetDestination(new Vector3(18, 0, 5)));
+            Run(engine, 1f);
+
+            Assert.Equal(new Vector3(2, 0, 5), agent.Transform.Position, new Vec3Comparer(0.01f));
+            Assert.Equal(Vector3.Zero, agent.Velocity);
+            Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMeshAgent:: Walker was sent to", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMeshAgent:: Walker has a speed", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
 }

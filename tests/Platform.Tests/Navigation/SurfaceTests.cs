@@ -150,6 +150,7 @@ public class SurfaceTests
             Assert.Equal(NavMeshPathStatus.Invalid, Path(new Vector3(5, 0, 5), new Vector3(float.PositiveInfinity, 0, 0)).Status);
             Assert.Contains(log.Entries, e => e.Message == "NavArea:: Odd asks for area 99; areas run from 0 to 31, so 31 is used.");
             Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMesh:: an area cost needs", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Message == "NavigationSystem:: the agent's CellSize -1 is outside 0.02 to 2; 0.2 is used.");
         }
         finally { Log.RemoveSink(log); }
     }
