@@ -51,7 +51,6 @@ public sealed class RaylibHost : IHost
         if (MissingDisplayReason() is { } why)
         {
             Console.Error.WriteLine(why);
-            Log.Error($"RaylibHost:: {why}");
             return NoDisplayExitCode;
         }
 
