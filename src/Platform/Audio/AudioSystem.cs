@@ -159,8 +159,11 @@ public sealed class AudioSystem : IEngineSystem
         for (var i = 0; i <= same.Count - maxVoices; i++) StopVoice(same[i]);
 
         var index = PickClip(group);
-        var pitch = request.Pitch * (1f + group.PitchVariation * random.NextSigned());
-        var volume = group.Volume * request.Volume * (1f - group.VolumeVariation * random.NextFloat());
+        // Odd numbers from callers (NaN from a zero division, a negative slider) must not reach the device.
+        var callerPitch = float.IsFinite(request.Pitch) && request.Pitch > 0f ? request.Pitch : 1f;
+        var callerVolume = float.IsFinite(request.Volume) ? request.Volume : 0f;
+        var pitch = callerPitch * (1f + group.PitchVariation * random.NextSigned());
+        var volume = group.Volume * callerVolume * (1f - group.VolumeVariation * random.NextFloat());
         var voice = new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index])
         {
             Is3D = is3D,

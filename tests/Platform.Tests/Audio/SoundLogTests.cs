@@ -202,4 +202,17 @@ public class SoundLogTests
         f.Frames(70); // Boom is 1 s long
         Assert.False(source.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(float.NaN, float.NaN, 0f)]
+    [InlineData(-3f, -1f, 0f)]
+    [InlineData(9f, 0f, 1f)]
+    public void Odd_volumes_and_pitches_from_callers_are_tamed(float volume, float pitch, float logged)
+    {
+        using var f = new AudioFixture();
+        f.Audio.Play(new PlayRequest("Click") { Volume = volume, Pitch = pitch });
+        var e = f.Audio.PlayLog.Last!;
+        Assert.Equal(logged, e.Volume, 3);
+        Assert.Equal(1f, e.Pitch, 3);
+    }
 }
