@@ -75,6 +75,12 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public ContentDatabase Content { get; }
 
+    /// <summary>
+    /// A message that stops the game (a content file that cannot be used); the window host shows it
+    /// on screen instead of the game, the headless host ends with it.
+    /// </summary>
+    public string? FatalMessage { get; set; }
+
     /// <summary>Set by the game to ask the host to close.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -36,12 +36,12 @@ public sealed class HeadlessHost : IHost
     {
         boot(engine);
         var frames = 0;
-        while (!engine.QuitRequested && (options.Frames <= 0 || frames < options.Frames))
+        while (!engine.QuitRequested && engine.FatalMessage is null && (options.Frames <= 0 || frames < options.Frames))
         {
             engine.Tick(options.HeadlessFrameTime);
             frames++;
         }
         if (options.ScreenshotPath is not null) Log.Warning("HeadlessHost:: no window, so no screenshot; run without --headless.");
-        return 0;
+        return engine.FatalMessage is null ? 0 : 1;
     }
 }

@@ -1,0 +1,51 @@
+namespace Hollowmere.Game;
+
+/// <summary>The kind of value a preference key holds.</summary>
+public enum PrefKind { Integer, Float, PresenceOnly }
+
+/// <summary>One key of the preference store: its name, kind and what an absent key means.</summary>
+public sealed record PrefKey(string Name, PrefKind Kind, string WhenAbsent, string Meaning);
+
+/// <summary>
+/// Every key the game keeps between launches. Readers and writers use these constants; the table
+/// below is the one place that says what each key means.
+/// </summary>
+public static class PrefKeys
+{
+    public const string Capitulo = "Capitulo";
+    public const string CapituloOK = "CapituloOK";
+    public const string Dificil = "Dificil";
+    public const string NeedTuto = "needTuto";
+    public const string Volume = "volume";
+    public const string LookSensitivity = "looksensitivity";
+    public const string Calidad = "Calidad";
+    public const string Aliasing = "aliasing";
+    public const string SuaveVer = "SuaveVer";
+    public const string GamePad = "GamePad";
+    public const string Rated = "Rated";
+    public const string Edad = "Edad";
+    public const string ShowGPRD = "showGPRD";
+
+    /// <summary>The volume used when "volume" is absent.</summary>
+    public const float DefaultVolume = 0.5f;
+
+    public static readonly IReadOnlyList<PrefKey> All =
+    [
+        new(Capitulo, PrefKind.Integer, "0", "chapter to play, 1 to 4; set by the chapter menu before the game scene loads"),
+        new(CapituloOK, PrefKind.Integer, "0", "chapters unlocked: 1+ unlocks chapter 2, 2+ chapter 3, 3+ chapter 4"),
+        new(Dificil, PrefKind.Integer, "0", "difficulty: 0 ghost, 1 easy, 2 normal, 3 extreme (3 also turns the fog on)"),
+        new(NeedTuto, PrefKind.Integer, "0", "0: the tutorial overlay is wanted; 1: not wanted"),
+        new(Volume, PrefKind.Float, "taken as 0.5 (readers test presence)", "master volume, applied to the listener"),
+        new(LookSensitivity, PrefKind.Float, "0", "look speed; readers repair small values"),
+        new(Calidad, PrefKind.Integer, "0", "1: high quality (level 2); 0: quality level 0"),
+        new(Aliasing, PrefKind.Integer, "0", "1: anti-aliasing with 4 samples; 0: off"),
+        new(SuaveVer, PrefKind.Integer, "0", "1: look smoothing on; any other value: off"),
+        new(GamePad, PrefKind.Integer, "0", "1: a game pad is used; any other value: touch and keyboard only"),
+        new(Rated, PrefKind.Integer, "0", "1: the rating prompt is never shown again"),
+        new(Edad, PrefKind.PresenceOnly, "absent", "present once the age prompt has been answered"),
+        new(ShowGPRD, PrefKind.Integer, "absent", "stored 1 when the first scene's start sequence runs; nothing reads it"),
+    ];
+
+    /// <summary>True when <paramref name="stored"/> turns an on/off setting on: only exactly 1 does.</summary>
+    public static bool IsOn(int stored) => stored == 1;
+}

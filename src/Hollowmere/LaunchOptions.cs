@@ -1,0 +1,14 @@
+namespace Hollowmere;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+    public int? Chapter { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string LogLevel { get; init; } = "info";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+}

@@ -1,0 +1,43 @@
+using System.CommandLine;
+using Hollowmere.Game;
+using Hollowmere.Platform;
+
+namespace Hollowmere;
+
+/// <summary>The command line: which scene to boot, with or without a window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var scene = new Option<string?>("--scene") { Description = "boot straight into this scene" };
+        var chapter = new Option<int?>("--chapter") { Description = "store this chapter (1-4) and boot the game scene" };
+        var headless = new Option<bool>("--headless") { Description = "run without a window" };
+        var frames = new Option<int>("--frames") { Description = "stop after this many frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame to this PNG file" };
+        var logLevel = new Option<string>("--log-level") { Description = "debug, info, warning or error", DefaultValueFactory = _ => "info" };
+        var width = new Option<int>("--width") { DefaultValueFactory = _ => 1280, Description = "window width" };
+        var height = new Option<int>("--height") { DefaultValueFactory = _ => 720, Description = "window height" };
+        logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+
+        var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
+        {
+            scene, chapter, headless, frames, screenshot, logLevel, width, height,
+        };
+        root.SetAction(parse =>
+        {
+            var options = new LaunchOptions
+            {
+                Scene = parse.GetValue(scene),
+                Chapter = parse.GetValue(chapter),
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                Screenshot = parse.GetValue(screenshot),
+                LogLevel = parse.GetValue(logLevel) ?? "info",
+                Width = parse.GetValue(width),
+                Height = parse.GetValue(height),
+            };
+            return Launcher.Run(options);
+        });
+        return root.Parse(args).Invoke();
+    }
+}

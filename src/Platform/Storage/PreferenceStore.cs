@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Hollowmere.Platform;
+
+/// <summary>
+/// Integer and float values by case-sensitive key, kept across launches in preferences.json in the
+/// data folder. An absent key reads 0. Values live in memory and reach the disk on <see cref="Save"/>
+/// and when the application closes; a refused write is logged and the game carries on.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly JsonFileStore file;
+    private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    public PreferenceStore(string filePath)
+    {
+        file = new JsonFileStore(filePath, "PreferenceStore");
+        foreach (var (key, node) in file.Read())
+        {
+            if (node is JsonValue v && (v.TryGetValue<double>(out _) || v.TryGetValue<string>(out _))) values[key] = v.DeepClone().AsValue();
+            else Log.Warning($"PreferenceStore:: ignoring the stored value of '{key}', which is not a number.");
+        }
+    }
+
+    public string FilePath => file.FilePath;
+
+    /// <summary>The stored integer, or 0 when the key is absent (a stored float is truncated).</summary>
+    public int GetInt(string key)
+    {
+        if (!values.TryGetValue(key, out var v)) return 0;
+        if (v.TryGetValue<int>(out var i)) return i;
+        if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) return (int)Math.Clamp(d, int.MinValue, int.MaxValue);
+        return 0;
+    }
+
+    /// <summary>The stored float, or 0 when the key is absent.</summary>
+    public float GetFloat(string key)
+    {
+        if (!values.TryGetValue(key, out var v)) return 0f;
+        if (v.TryGetValue<double>(out var d)) return (float)d;
+        return 0f;
+    }
+
+    /// <summary>Text values exist for completeness; the game's keys hold numbers.</summary>
+    public string GetString(string key) =>
+        values.TryGetValue(key, out var v) && v.TryGetValue<string>(out var s) ? s : string.Empty;
+
+    public void SetInt(string key, int value) => Put(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"PreferenceStore:: refusing to store {value.ToString(CultureInfo.InvariantCulture)} under '{key}'.");
+            return;
+        }
+        Put(key, JsonValue.Create((double)value));
+    }
+
+    public void SetString(string key, string value) => Put(key, JsonValue.Create(value));
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public IEnumerable<string> Keys => values.Keys;
+
+    /// <summary>Writes to disk now. Returns false (and logs) when the write was refused.</summary>
+    public bool Save()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
+        var ok = file.Write(obj);
+        if (ok) dirty = false;
+        return ok;
+    }
+
+    /// <summary>Saves if anything changed since the last save (the application's own flush).</summary>
+    public void Flush()
+    {
+        if (dirty) Save();
+    }
+
+    private void Put(string key, JsonValue value)
+    {
+        values[key] = value;
+        dirty = true;
+    }
+}
+
+/// <summary>The game's view of the current engine's preference store.</summary>
+public static class Prefs
+{
+    private static PreferenceStore? store;
+
+    /// <summary>The store in use; set by the host (or a test) before the game runs.</summary>
+    public static PreferenceStore Store
+    {
+        get => store ??= new PreferenceStore(Path.Combine(DataFolder.Resolve(), "preferences.json"));
+        set => store = value;
+    }
+
+    public static int GetInt(string key) => Store.GetInt(key);
+    public static float GetFloat(string key) => Store.GetFloat(key);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void Save() => Store.Save();
+}

@@ -1,0 +1,56 @@
+using Hollowmere.Platform;
+
+namespace Hollowmere.Platform.Tests.Core;
+
+public sealed class LocalizationTests : IDisposable
+{
+    private readonly MemoryLogSink log = new();
+
+    public LocalizationTests() => Log.AddSink(log);
+
+    private const string Csv = "term,en,es\nfirstPlay,\"Where am I? Stay quiet.\",\"¿Dónde estoy? Silencio.\"\nFinChap1,The end,El fin\nfinchap1,lower,minúscula\nonlyEnglish,Hello,\n";
+
+    [Fact]
+    public void Terms_are_case_sensitive_and_follow_the_current_language()
+    {
+        var table = LocalizationTable.Parse(Csv);
+        Assert.Equal(["en", "es"], table.Languages);
+        Assert.Equal("The end", table.Translate("FinChap1"));
+        Assert.Equal("lower", table.Translate("finchap1"));
+        Assert.True(table.SetLanguage("Spanish"));
+        Assert.Equal("¿Dónde estoy? Silencio.", table.Translate("firstPlay"));
+        Assert.Equal("Hello", table.Translate("onlyEnglish"));
+        Assert.Equal("Spanish", table.CurrentLanguage);
+        Assert.False(table.SetLanguage("Klingon"));
+        Assert.Equal("es", table.CurrentCode);
+    }
+
+    [Fact]
+    public void A_missing_term_shows_as_the_term_and_is_logged_once()
+    {
+        var table = LocalizationTable.Parse(Csv);
+        Assert.Equal("noSuchTerm", table.Translate("noSuchTerm"));
+        Assert.Equal("noSuchTerm", table.Translate("noSuchTerm"));
+        Assert.Single(log.Entries, e => e.Message == "Localization:: missing term 'noSuchTerm'.");
+    }
+
+    [Fact]
+    public void The_game_table_has_every_term_in_both_languages()
+    {
+        var content = new ContentDatabase(ContentPaths.FindContentRoot());
+        var table = LocalizationTable.Parse(content.ReadText(Localization.DefaultPath));
+        Assert.True(table.TermCount > 150);
+        foreach (var term in new[] { "firstPlay", "TipTirarText", "TipActivarText", "hint0", "Title1", "Desc6" })
+        {
+            Assert.True(table.HasTerm(term), term);
+            table.SetLanguage("English");
+            var en = table.Translate(term);
+            table.SetLanguage("Spanish");
+            Assert.NotEqual(term, table.Translate(term));
+            Assert.NotEqual(term, en);
+        }
+        Assert.Contains(table.AllTexts(), t => t.Contains('ñ', StringComparison.Ordinal));
+    }
+
+    public void Dispose() => Log.RemoveSink(log);
+}
