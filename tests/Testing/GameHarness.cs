@@ -42,6 +42,9 @@ public sealed class GameHarness : IDisposable
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });
+        Input = new ScriptedInput();
+        Engine.AddSystem(Input);
+        quorvane.HardwareInput.Current = Input;
         GameSetup.Prepare(Engine);
         Localization.CurrentLanguage = options.Language;
     }
@@ -49,6 +52,9 @@ public sealed class GameHarness : IDisposable
     public HarnessOptions Options { get; }
     public Engine Engine { get; }
     public MemoryLogSink Logs { get; }
+
+    /// <summary>The platform's named buttons and axes as this test drives them.</summary>
+    public ScriptedInput Input { get; }
     public PreferenceStore PrefStore => Prefs.Store;
     public string DataFolder => dataFolder;
 
@@ -131,10 +137,47 @@ public sealed class GameHarness : IDisposable
     public bool Logged(string fragment, LogLevel atLeast = LogLevel.Debug) =>
         Logs.Entries.Any(e => e.Level >= atLeast && e.Message.Contains(fragment, StringComparison.Ordinal));
 
+    // ---- Input ----
+
+    /// <summary>Holds a named platform button ("Crouch", "Interact"...); the game sees it go down in the next frame.</summary>
+    public void PressButton(string name) => Input.Press(name);
+
+    public void ReleaseButton(string name) => Input.Release(name);
+
+    /// <summary>Down in the next frame, up in the one after.</summary>
+    public void TapButton(string name) => Input.Tap(name);
+
+    /// <summary>Sets a named axis ("Horizontal", "Vertical" of the stick, "YoPADX"...) until set again.</summary>
+    public void SetAxis(string name, float value) => Input.SetAxis(name, value);
+
+    /// <summary>Pushes the movement stick (x right, y forward).</summary>
+    public void Stick(float x, float y)
+    {
+        SetAxis("Horizontal", x);
+        SetAxis("Vertical", y);
+    }
+
+    /// <summary>
+    /// Drags on a look zone: begin, then <paramref name="events"/> drag events of <paramref name="deltaPerEvent"/>
+    /// pixels (y up), one per frame, then end. Turns only what a drag on that zone turns.
+    /// </summary>
+    public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerEvent, int events = 1)
+    {
+        var zone = Component<Hollowmere.Game.DraggingZone>(zonePath);
+        zone.BeginDrag();
+        for (var i = 0; i < events; i++)
+        {
+            zone.Drag(deltaPerEvent);
+            Step();
+        }
+        zone.EndDrag(System.Numerics.Vector2.Zero);
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        if (ReferenceEquals(quorvane.HardwareInput.Current, Input)) quorvane.HardwareInput.Reset();
         Engine.Dispose();
         Platform.Log.RemoveSink(Logs);
         try { Directory.Delete(dataFolder, recursive: true); }
