@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IHardwareInput, IEngineSystem
     private readonly Dictionary<string, int> upFrame = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
+    private readonly HashSet<string> quickTaps = new(StringComparer.Ordinal);
 
     /// <summary>Before every other system, as device polling is.</summary>
     public int Order => -1000;
@@ -32,6 +33,9 @@ public sealed class ScriptedInput : IHardwareInput, IEngineSystem
 
     public void SetAxis(string axis, float value) => axes[axis] = value;
 
+    /// <summary>Down and up both in the next frame (a tap quicker than a frame), held in neither.</summary>
+    public void TapWithinOneFrame(string button) => quickTaps.Add(button);
+
     public void BeginFrame()
     {
         var frame = Time.FrameCount;
@@ -46,6 +50,14 @@ public sealed class ScriptedInput : IHardwareInput, IEngineSystem
         // A tap lets go after the frame that saw it go down.
         foreach (var b in tapped) wanted.Remove(b);
         tapped.Clear();
+        foreach (var b in quickTaps)
+        {
+            held.Remove(b);
+            wanted.Remove(b);
+            downFrame[b] = frame;
+            upFrame[b] = frame;
+        }
+        quickTaps.Clear();
     }
 
     public bool GetButton(string name) => held.Contains(name);
