@@ -14,6 +14,9 @@ public sealed partial class PhysicsSystem
         if (proxy is not ColliderShape s) return false;
         var other = s.Collider;
         if (other == cc || other.IsTrigger || other.IsDestroyed) return false;
+        // Colliders on the controller's own object or under it travel with it and never block it.
+        var t = other.Transform;
+        if (t == cc.Transform || t.IsChildOf(cc.Transform)) return false;
         return !GetIgnoreLayerCollision(cc.GameObject.Layer, other.GameObject.Layer);
     }
 

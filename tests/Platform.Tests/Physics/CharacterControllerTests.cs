@@ -38,6 +38,19 @@ public class CharacterControllerTests
         Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
     }
 
+    [Fact]
+    public void Colliders_carried_by_the_player_do_not_block_it()
+    {
+        using var engine = new Engine();
+        Floor();
+        var cc = Controller(Vector3.Zero);
+        var detector = Box("Detector", new Vector3(0f, 1f, 0.2f), new Vector3(0.6f, 1.6f, 0.6f));
+        detector.Transform.SetParent(cc.Transform);
+        Walk(engine, cc, new Vector3(0f, 0f, 2f), 1f);
+        Assert.True(cc.Transform.Position.Z > 1.9f, $"held back at z {cc.Transform.Position.Z}");
+        AssertOnFloor(cc);
+    }
+
     [Theory]
     [InlineData(10f, 1f / 60f)]
     [InlineData(10f, 1f / 3f)]   // a long frame: one big move of 3.3 m
