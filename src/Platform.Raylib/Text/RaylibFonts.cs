@@ -6,6 +6,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Hollowmere.Platform.Raylib.Text;
 
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+
 /// <summary>
 /// The UI's fonts: a system TTF loaded with every character of the localization table (plus ASCII
 /// and Latin-1), in a few pixel sizes made on first use so small text stays crisp and large text

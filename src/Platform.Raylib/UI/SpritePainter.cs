@@ -7,6 +7,9 @@ using UIColor = Hollowmere.Platform.Color;
 
 namespace Hollowmere.Platform.Raylib.UI;
 
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+
 /// <summary>Draws sprites: vector icons shape by shape, pixel sprites from textures made once per version.</summary>
 internal sealed class SpritePainter : IDisposable
 {

@@ -8,6 +8,9 @@ using UIImage = Hollowmere.Platform.UI.Image;
 
 namespace Hollowmere.Platform.Raylib.UI;
 
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+
 /// <summary>
 /// Draws every enabled canvas over the 3D view, lowest sorting order first: images (colour,
 /// sprite, fill), labels in the system font, and a plain look for sliders and toggles that were

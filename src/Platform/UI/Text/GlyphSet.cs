@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using CsvHelper;
 
 namespace Hollowmere.Platform.UI;
 
@@ -29,21 +28,12 @@ public static class GlyphSet
             if (!Rune.IsControl(rune)) set.Add(rune.Value);
     }
 
-    /// <summary>The base set plus every character in every cell of a localization CSV.</summary>
+    /// <summary>The base set plus every character of every text of a localization CSV.</summary>
     public static SortedSet<int> FromLocalizationCsv(string csvText)
     {
         var set = Base();
-        try
-        {
-            using var csv = CsvReader.FromText(csvText, new CsvReaderOptions { HasHeader = false });
-            // Every column: the term column is never drawn, but it costs nothing to include.
-            while (csv.Read())
-                for (var i = 0; i < csv.FieldCount; i++) AddText(set, csv.GetString(i));
-        }
-        catch (Exception e) when (e is CsvFormatException or CsvValidationException)
-        {
-            Log.Warning($"GlyphSet:: the localization table could not be read to the end ({e.Message.Split('\n')[0]}); fonts carry the characters read so far.");
-        }
+        // The table's own reader: one way of reading the CSV, so the font and the texts always agree.
+        foreach (var text in LocalizationTable.Parse(csvText).AllTexts()) AddText(set, text);
         return set;
     }
 
