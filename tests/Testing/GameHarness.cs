@@ -42,9 +42,7 @@ public sealed class GameHarness : IDisposable
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });
-        Input = new ScriptedInput();
-        Engine.AddSystem(Input);
-        quorvane.HardwareInput.Current = Input;
+        quorvane.HardwareInput.Reset();
         GameSetup.Prepare(Engine);
         Localization.CurrentLanguage = options.Language;
     }
@@ -53,8 +51,12 @@ public sealed class GameHarness : IDisposable
     public Engine Engine { get; }
     public MemoryLogSink Logs { get; }
 
-    /// <summary>The platform's named buttons and axes as this test drives them.</summary>
-    public ScriptedInput Input { get; }
+    /// <summary>The engine's input: named buttons and axes, the touch controls' virtual ones.</summary>
+    public InputSystem Input => Engine.GetSystem<InputSystem>();
+
+    /// <summary>The devices this test holds and moves (keys, mouse, pad).</summary>
+    public HeadlessInputBackend Devices => Input.Headless
+        ?? throw new InvalidOperationException("the engine's input is not the headless backend");
     public PreferenceStore PrefStore => Prefs.Store;
     public string DataFolder => dataFolder;
 
@@ -96,7 +98,13 @@ public sealed class GameHarness : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Tick(Options.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(Options.FrameTime);
+            if (releaseAfterNextStep.Count == 0) continue;
+            foreach (var name in releaseAfterNextStep) ReleaseButton(name);
+            releaseAfterNextStep.Clear();
+        }
     }
 
     /// <summary>Runs real (unscaled) seconds of frames.</summary>
@@ -139,45 +147,70 @@ public sealed class GameHarness : IDisposable
 
     // ---- Input ----
 
-    /// <summary>Holds a named platform button ("Crouch", "Interact"...); the game sees it go down in the next frame.</summary>
-    public void PressButton(string name) => Input.Press(name);
+    private readonly List<string> releaseAfterNextStep = [];
 
-    public void ReleaseButton(string name) => Input.Release(name);
+    /// <summary>Holds a named platform button ("Crouch", "Interact"...) as a touch button would; the game sees it go down in the next frame.</summary>
+    public void PressButton(string name) => Input.SetVirtualButton(name, true);
+
+    public void ReleaseButton(string name) => Input.SetVirtualButton(name, false);
 
     /// <summary>Down in the next frame, up in the one after.</summary>
-    public void TapButton(string name) => Input.Tap(name);
-
-    /// <summary>Sets a named axis ("Horizontal", "Vertical" of the stick, "YoPADX"...) until set again.</summary>
-    public void SetAxis(string name, float value) => Input.SetAxis(name, value);
-
-    /// <summary>Pushes the movement stick (x right, y forward).</summary>
-    public void Stick(float x, float y)
+    public void TapButton(string name)
     {
-        SetAxis("Horizontal", x);
-        SetAxis("Vertical", y);
+        PressButton(name);
+        releaseAfterNextStep.Add(name);
     }
+
+    /// <summary>Sets a named axis ("YoPADX"...) as a touch control would, until set again.</summary>
+    public void SetAxis(string name, float value) => Input.SetVirtualAxis(name, value);
 
     /// <summary>
-    /// Drags on a look zone: begin, then <paramref name="events"/> drag events of <paramref name="deltaPerEvent"/>
-    /// pixels (y up), one per frame, then end. Turns only what a drag on that zone turns.
+    /// Pushes the movement stick (x right, y forward, each -1..1) with the pad's left stick, which the
+    /// game reads as the stick's "Horizontal" and "Vertical" axes even while the on-screen stick publishes.
     /// </summary>
-    public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerEvent, int events = 1)
+    public void Stick(float x, float y)
     {
-        var zone = Component<Hollowmere.Game.DraggingZone>(zonePath);
-        zone.BeginDrag();
-        for (var i = 0; i < events; i++)
+        // The map rescales past the pad's dead zone; undo that so the game reads exactly x and y.
+        static float Raw(float v, float deadZone) => v == 0f ? 0f : MathF.Sign(v) * (deadZone + (1f - deadZone) * MathF.Min(1f, MathF.Abs(v)));
+        var dz = Input.Map.TryGet("Horizontal", out var h) ? h.DeadZone : 0f;
+        Devices.SetAxis(GamepadAxis.LeftX, Raw(x, dz));
+        Devices.SetAxis(GamepadAxis.LeftY, Raw(y, Input.Map.TryGet("Vertical", out var v) ? v.DeadZone : dz));
+    }
+
+    public void PressKey(KeyCode key) => Devices.Press(key);
+
+    public void ReleaseKey(KeyCode key) => Devices.Release(key);
+
+    /// <summary>
+    /// Drags the mouse from a screen point (pixels, y up): press there, then <paramref name="frames"/> moves of
+    /// <paramref name="deltaPerFrame"/>, one a frame, then let go. Drag events go where the UI sends them.
+    /// </summary>
+    public void DragFrom(System.Numerics.Vector2 from, System.Numerics.Vector2 deltaPerFrame, int frames = 1)
+    {
+        var pos = from;
+        Devices.MoveMouse(pos);
+        Step();
+        Devices.Press(MouseButton.Left);
+        Step();
+        for (var i = 0; i < frames; i++)
         {
-            zone.Drag(deltaPerEvent);
+            pos += deltaPerFrame;
+            Devices.MoveMouse(pos);
             Step();
         }
-        zone.EndDrag(System.Numerics.Vector2.Zero);
+        Devices.Release(MouseButton.Left);
+        Step();
     }
+
+    /// <summary>Drags from the centre of a UI object (a look zone) as <see cref="DragFrom"/> does.</summary>
+    public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
+        DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        if (ReferenceEquals(quorvane.HardwareInput.Current, Input)) quorvane.HardwareInput.Reset();
+        quorvane.HardwareInput.Reset();
         Engine.Dispose();
         Platform.Log.RemoveSink(Logs);
         try { Directory.Delete(dataFolder, recursive: true); }

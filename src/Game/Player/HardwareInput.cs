@@ -16,7 +16,7 @@ public interface IHardwareInput
 /// <summary>Where the kit reads hardware input from.</summary>
 public static class HardwareInput
 {
-    private static IHardwareInput current = NoHardwareInput.Shared;
+    private static IHardwareInput current = PlatformHardwareInput.Shared;
 
     /// <summary>The source in use.</summary>
     public static IHardwareInput Current
@@ -25,8 +25,8 @@ public static class HardwareInput
         set => current = value;
     }
 
-    /// <summary>Back to "nothing pressed".</summary>
-    public static void Reset() => current = NoHardwareInput.Shared;
+    /// <summary>Back to the platform's input.</summary>
+    public static void Reset() => current = PlatformHardwareInput.Shared;
 }
 
 /// <summary>No device at all: nothing held, every axis centred.</summary>

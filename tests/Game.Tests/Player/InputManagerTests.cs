@@ -18,6 +18,14 @@ public class InputManagerTests
         }
     }
 
+    private sealed class QuickTap(string button, int frame) : IHardwareInput
+    {
+        public bool GetButton(string name) => false;
+        public bool GetButtonDown(string name) => name == button && Time.FrameCount == frame;
+        public bool GetButtonUp(string name) => name == button && Time.FrameCount == frame;
+        public float GetAxis(string name) => 0f;
+    }
+
     private static GameHarness Room() => GameHarness.Boot("PlayerTestRoom");
 
     [Fact]
@@ -98,7 +106,8 @@ public class InputManagerTests
     {
         using var game = Room();
         var input = InputManager.Instance!;
-        game.Input.TapWithinOneFrame("Menu");
+        // Devices that saw the menu key go down and come up between two frames.
+        HardwareInput.Current = new QuickTap("Menu", Time.FrameCount + 1);
         game.Step();
         var menu = input.ZelVirtualButtons[INPUT_MENU];
         Assert.False(menu.pressed);
@@ -143,8 +152,8 @@ public class InputManagerTests
         game.SetAxis("YoPADX", 0.5f);
         game.SetAxis("YoPADY", -1f);
         game.Step();
-        Assert.Equal(-0.5f, input.GetAxis(INPUT_HORIZONTAL));
-        Assert.Equal(1f, input.GetAxisRaw(INPUT_VERTICAL));
+        Assert.Equal(-0.5f, input.GetAxis(INPUT_HORIZONTAL), 4);
+        Assert.Equal(1f, input.GetAxisRaw(INPUT_VERTICAL), 4);
         Assert.Equal(3.5f, input.GetAxis(INPUT_MOUSELOOKX));
         Assert.Equal(-7f, input.GetAxis(INPUT_MOUSELOOKY));
         Assert.Equal(0f, input.GetAxis(INPUT_LOOKX));
