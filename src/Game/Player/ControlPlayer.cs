@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hollowmere.Platform;
+using Hollowmere.Platform.UI;
 
 namespace quorvane;
 
@@ -53,11 +54,11 @@ public sealed class ControlPlayer : Behaviour
     public string walkWater = "";
     public string running = "";
 
-    // Crouch-button pictures; any value the HUD's image takes (a sprite).
-    public object? imgsentado;
-    public object? imgdepie;
-    public object? imgsentadoDaneel;
-    public object? imgdepieDaneel;
+    // Crouch-button pictures: crouched and standing, and the same for chapter 4.
+    public Sprite? imgsentado;
+    public Sprite? imgdepie;
+    public Sprite? imgsentadoDaneel;
+    public Sprite? imgdepieDaneel;
 
     // ---- State ----
     [Transient] public bool isWalking = true;
