@@ -41,8 +41,8 @@ public sealed class CamController : Behaviour
     [Transient] public bool running;
     [Transient] public float Distanca;
 
-    /// <summary>The flashlight's light (any switchable component: it is enabled and disabled).</summary>
-    public Behaviour? linterna;
+    /// <summary>The flashlight's light.</summary>
+    public Light? linterna;
 
     [Transient] public bool enConducto;
     [Transient] public Transform? objRadar;
@@ -53,9 +53,8 @@ public sealed class CamController : Behaviour
     [Transient] public bool radarActivo;
     [Transient] public bool draging;
 
-    /// <summary>Field of view the camera gets back at the end of the Hunter's sequence.</summary>
-    [Transient] public float fieldOfView = 60f;
-    [Transient] public float nearClipPlane = 0.1f;
+    /// <summary>The camera itself, on this object.</summary>
+    [Transient] public Camera? cam;
 
     protected override void Awake()
     {
@@ -64,6 +63,7 @@ public sealed class CamController : Behaviour
         if (sensivityValue < 0.5f) sensivityValue = 10.5f;
         camTransform = Transform;
         Shake = GetComponent<Hollowmere.Game.CameraShake>();
+        cam = GetComponent<Camera>();
         siguePlayer = true;
     }
 
@@ -146,8 +146,11 @@ public sealed class CamController : Behaviour
     {
         canLook = true;
         Transform.SetParent(null, true);
-        fieldOfView = 60f;
-        nearClipPlane = 0.1f;
+        if (cam.Alive())
+        {
+            cam.FieldOfView = 60f;
+            cam.NearPlane = 0.1f;
+        }
     }
 
     public void ShakeLol() => StartShake(0.2f);
@@ -167,7 +170,7 @@ public sealed class CamController : Behaviour
         yield return Wait.Seconds(0.2f);
         if (Shake.Alive()) Shake.Enabled = false;
         Transform.SetParent(null, true);
-        fieldOfView = 30f;
+        if (cam.Alive()) cam.FieldOfView = 30f;
     }
 
     // ---- Flashlight ----
