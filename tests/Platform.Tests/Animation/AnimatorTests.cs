@@ -233,6 +233,27 @@ public class AnimatorTests
         Assert.Equal(0f, VectorMath.Angle(head.Forward, Vector3.UnitZ), 1);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-3f)]
+    public void Odd_numbers_from_code_never_break_the_animator(float odd)
+    {
+        using var engine = new Engine();
+        var rig = Rig();
+        var anim = AddAnimator(rig, AnimatorController.Create([new("Rate", AnimatorParameterType.Float)], [State("Swing", Swing("s", 1, 90, loop: true))]));
+        anim.Speed = odd;
+        anim.SetFloat("Rate", odd);
+        anim.SetLookAtWeight(odd, odd, odd, odd, odd);
+        anim.SetLookAtPosition(new Vector3(odd, 0, 0));
+        Run(engine, 0.5f);
+        anim.Speed = 1f;
+        Run(engine, 0.25f);
+        var arm = rig.Transform.FindDeep("ArmL")!;
+        Assert.True(float.IsFinite(anim.CurrentStateTime) && anim.CurrentStateTime > 0f);
+        Assert.True(float.IsFinite(arm.LocalRotation.X) && float.IsFinite(rig.Transform.FindDeep("Head")!.Rotation.W));
+    }
+
     [Fact]
     public void Unknown_parameters_and_states_are_logged_once_and_ignored()
     {
