@@ -4,7 +4,8 @@ namespace Hollowmere.Platform;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the joints below its object. Each frame (after the
-/// behaviours' frame step) it advances the state, fires the clip events passed, takes at most one
+/// behaviours' frame step) it advances the state, fires the clip events passed (methods by name on
+/// this object's behaviours, or on the nearest parent that has the method), takes at most one
 /// transition, poses the joints, tells <see cref="IAnimatorPoseListener"/> behaviours and applies the
 /// head look-at. A trigger stays set until a transition that tests it is taken (or it is reset).
 /// </summary>

@@ -130,6 +130,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_clip_event_the_rig_does_not_answer_goes_to_the_nearest_parent_that_does()
+    {
+        using var engine = new Engine();
+        var player = new GameObject("Player");
+        var rec = player.AddComponent<CallRecorder>();
+        var body = Rig("Body");
+        body.Transform.SetParent(player.Transform, false);
+        AddAnimator(body, AnimatorController.Create([], [State("Escalera", Swing("climb", 1, 40, events: new ClipEvent { Time = 0.5f, Method = "Say", Arg = "SigueTubo" }))]));
+        Run(engine, 0.6f);
+        Assert.Equal(["Say:SigueTubo"], rec.calls);
+    }
+
+    [Fact]
     public void A_clip_event_nobody_receives_is_logged_once()
     {
         var sink = new MemoryLogSink();
