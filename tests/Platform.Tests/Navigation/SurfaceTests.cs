@@ -154,4 +154,23 @@ public class SurfaceTests
         }
         finally { Log.RemoveSink(log); }
     }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(10.05f)]
+    [InlineData(10.1f)]
+    [InlineData(10.15f)]
+    public void The_surface_stops_about_the_agent_radius_short_of_a_drop(float edge)
+    {
+        using var engine = new Engine();
+        Floor(0, edge, 0, 10, 1f);
+        Floor(-5, 20, 0, 10, -2f);
+        Bake(engine);
+
+        var last = 0f;
+        for (var x = 8f; x <= edge; x += 0.01f)
+            if (NavMesh.SamplePosition(new Vector3(x, 1f, 5f), 0f, NavMesh.AllAreas, out _)) last = x;
+
+        Assert.InRange(edge - last, 0.29f, 0.51f);
+    }
 }
