@@ -55,6 +55,17 @@ public class BootstrapTests
         Assert.True(game.Logged("ZelQorMenu:: Duplicate instance of ZelQorMenu, deleting second one.", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(0.3f, 10.5f)]
+    [InlineData(0f, 10.5f)]
+    [InlineData(7f, 7f)]
+    public void The_camera_repairs_a_stored_look_sensitivity_below_half(float stored, float used)
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.FloatPrefs[PrefKeys.LookSensitivity] = stored);
+        Assert.Equal(used, CamController.instance!.sensivityValue);
+        Assert.Equal(stored, game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
+    }
+
     [Fact]
     public void The_last_camera_controller_created_holds_the_slot()
     {
