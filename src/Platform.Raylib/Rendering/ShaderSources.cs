@@ -42,6 +42,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 glow;
         uniform vec2 tiling;
+        uniform vec2 offset;
         uniform int worldMapping;
         uniform int unlit;
         uniform int fogOn;
@@ -66,14 +67,14 @@ internal static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec2 uv = fragTexCoord * tiling;
+            vec2 uv = fragTexCoord * tiling + offset;
             if (worldMapping == 1)
             {
                 vec3 an = abs(n);
                 if (an.y >= an.x && an.y >= an.z) uv = vec2(fragPosition.x, -fragPosition.z);
                 else if (an.x >= an.z) uv = vec2(fragPosition.z * sign(n.x), -fragPosition.y);
                 else uv = vec2(-fragPosition.x * sign(n.z), -fragPosition.y);
-                uv *= tiling;
+                uv = uv * tiling + offset;
             }
             vec4 base = texture(texture0, uv) * colDiffuse;
             if (unlit == 1)
