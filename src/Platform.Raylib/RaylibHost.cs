@@ -70,7 +70,7 @@ public sealed class RaylibHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { WindowHasMultisampling = msaa };
         Renderer = renderer;
         var exitCode = 0;
         IRaylibService[] started = [];
@@ -139,7 +139,8 @@ public sealed class RaylibHost : IHost
             if (QualitySettings.AntiAliasing != aaNoted)
             {
                 aaNoted = QualitySettings.AntiAliasing;
-                if ((aaNoted > 0) != (bool)msaa) Log.Info("RaylibHost:: anti-aliasing changes when the game next starts.");
+                if (aaNoted > 0 && !msaa) Log.Info("RaylibHost:: anti-aliasing is smoothed in the picture pass until the game next starts.");
+                if (aaNoted == 0 && msaa) Log.Info("RaylibHost:: anti-aliasing switches off when the game next starts.");
             }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

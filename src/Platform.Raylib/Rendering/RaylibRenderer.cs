@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>The font world text panels are painted with (null: raylib's built-in font).</summary>
     public static Font? WorldTextFont { get => WorldTextDrawer.Font; set => WorldTextDrawer.Font = value; }
 
+    /// <summary>Whether the window was opened with 4 samples per pixel (the host sets it at launch).</summary>
+    public bool WindowHasMultisampling { get; set; }
+
     /// <summary>Shown with F3: colliders, triggers and other debug sources.</summary>
     public bool DebugView { get => Platform.DebugView.Enabled; set => Platform.DebugView.Enabled = value; }
 
@@ -52,7 +55,10 @@ public sealed class RaylibRenderer : IDisposable
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
         var scale = QualitySettings.ResolutionScale;
-        var useTarget = scale < 0.999f;
+        // Smoothing asked for while the window has no samples of its own: draw into a picture
+        // and smooth its edges in the last pass instead.
+        var smooth = QualitySettings.AntiAliasing > 0 && !WindowHasMultisampling;
+        var useTarget = scale < 0.999f || smooth;
         var w = Math.Max(1, (int)(sw * scale));
         var h = Math.Max(1, (int)(sh * scale));
         if (useTarget) EnsureTarget(w, h);
@@ -66,7 +72,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var cam in cameras) DrawCamera(engine, system, cam, w, h, stats);
         if (useTarget) Raylib.EndTextureMode();
 
-        post.Draw(useTarget ? target.Texture : null, sw, sh, time);
+        post.Draw(useTarget ? target.Texture : null, sw, sh, time, smooth);
         if (DebugView) DrawDebugText(stats, sw);
     }
 
