@@ -70,7 +70,7 @@ public sealed class RaylibHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var renderer = new RaylibRenderer { WindowHasMultisampling = msaa };
+        var renderer = new RaylibRenderer();
         Renderer = renderer;
         var exitCode = 0;
         IRaylibService[] started = [];
@@ -139,8 +139,8 @@ public sealed class RaylibHost : IHost
             if (QualitySettings.AntiAliasing != aaNoted)
             {
                 aaNoted = QualitySettings.AntiAliasing;
-                if (aaNoted > 0 && !msaa) Log.Info("RaylibHost:: anti-aliasing is smoothed in the picture pass until the game next starts.");
-                if (aaNoted == 0 && msaa) Log.Info("RaylibHost:: anti-aliasing switches off when the game next starts.");
+                // The world follows at once (picture pass); the window's own samples, which smooth the UI, wait for the next launch.
+                if ((aaNoted > 0) != msaa) Log.Info("RaylibHost:: the window's anti-aliasing changes when the game next starts.");
             }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

@@ -29,9 +29,6 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>The font world text panels are painted with (null: raylib's built-in font).</summary>
     public static Font? WorldTextFont { get => WorldTextDrawer.Font; set => WorldTextDrawer.Font = value; }
 
-    /// <summary>Whether the window was opened with 4 samples per pixel (the host sets it at launch).</summary>
-    public bool WindowHasMultisampling { get; set; }
-
     /// <summary>Shown with F3: colliders, triggers and other debug sources.</summary>
     public bool DebugView { get => Platform.DebugView.Enabled; set => Platform.DebugView.Enabled = value; }
 
@@ -55,9 +52,11 @@ public sealed class RaylibRenderer : IDisposable
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
         var scale = QualitySettings.ResolutionScale;
-        // Smoothing asked for while the window has no samples of its own: draw into a picture
-        // and smooth its edges in the last pass instead.
-        var smooth = QualitySettings.AntiAliasing > 0 && !WindowHasMultisampling;
+        // The world is smoothed in the picture pass whenever anti-aliasing is on: a window's
+        // multisampling hint is not always granted (Xvfb's visuals have none), and the low-quality
+        // path draws into a picture that has no samples anyway. The window's samples, when it has
+        // them, still smooth the UI drawn over it.
+        var smooth = QualitySettings.AntiAliasing > 0;
         var useTarget = scale < 0.999f || smooth;
         var w = Math.Max(1, (int)(sw * scale));
         var h = Math.Max(1, (int)(sh * scale));
