@@ -56,12 +56,12 @@ public sealed class DebugLines
 
 /// <summary>
 /// The debug view (F3 in the window): colliders in green, triggers in orange, the walkable surface
-/// in blue (vents violet, carved cells red), plus whatever other registered sources add. Sources register once; the view asks them only
+/// in blue (vents violet), plus whatever other registered sources add. Sources register once; the view asks them only
 /// while it is shown.
 /// </summary>
 public static class DebugView
 {
-    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource(), new WalkableSurfaceDebugSource()];
+    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource(), new NavMeshDebugSource()];
     private static readonly DebugLines frame = new();
 
     public static bool Enabled { get; set; }
@@ -164,55 +164,5 @@ public sealed class ColliderDebugSource : IDebugGeometrySource
         lines.Circle(bottom, radius, b, axis, world, color);
         foreach (var side in new[] { a, -a, b, -b })
             lines.Line(Vector3.Transform(top + side * radius, world), Vector3.Transform(bottom + side * radius, world), color);
-    }
-}
-
-/// <summary>
-/// Outlines the baked walkable surface near the main camera: the navigation's free rectangles in
-/// blue (vents violet), and carved cells (open doors) in red.
-/// </summary>
-public sealed class WalkableSurfaceDebugSource : IDebugGeometrySource
-{
-    public static readonly Color Walkable = new(0.25f, 0.55f, 1f);
-    public static readonly Color Vent = new(0.7f, 0.35f, 1f);
-    public static readonly Color Carved = new(1f, 0.2f, 0.2f);
-
-    /// <summary>Only what lies this close to the camera is drawn, so a whole building stays readable.</summary>
-    public float Radius { get; set; } = 20f;
-
-    public void CollectDebugLines(DebugLines lines)
-    {
-        var nav = Engine.Current?.FindSystem<NavigationSystem>();
-        if (nav is null) return;
-        var eye = Camera.Main?.Transform.Position;
-        const float lift = 0.03f;
-        foreach (var r in nav.Regions())
-        {
-            if (eye is { } e && !Near(e, r.Min, r.Max)) continue;
-            var y = r.Max.Y + lift;
-            var color = r.Area == 4 ? Vent : Walkable;
-            var a = new Vector3(r.Min.X, y, r.Min.Z);
-            var b = new Vector3(r.Max.X, y, r.Min.Z);
-            var c = new Vector3(r.Max.X, y, r.Max.Z);
-            var d = new Vector3(r.Min.X, y, r.Max.Z);
-            lines.Line(a, b, color);
-            lines.Line(b, c, color);
-            lines.Line(c, d, color);
-            lines.Line(d, a, color);
-        }
-        foreach (var cell in nav.WalkableCells())
-        {
-            if (!cell.Carved || (eye is { } e && Vector3.Distance(e, cell.Position) > Radius)) continue;
-            var h = cell.Size * 0.5f;
-            var p = cell.Position + new Vector3(0, lift, 0);
-            lines.Line(p + new Vector3(-h, 0, -h), p + new Vector3(h, 0, h), Carved);
-            lines.Line(p + new Vector3(-h, 0, h), p + new Vector3(h, 0, -h), Carved);
-        }
-    }
-
-    private bool Near(Vector3 eye, Vector3 min, Vector3 max)
-    {
-        var closest = Vector3.Clamp(eye, min, max);
-        return Vector3.Distance(eye, closest) <= Radius;
     }
 }

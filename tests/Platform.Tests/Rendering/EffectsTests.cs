@@ -152,27 +152,3 @@ public class LightFlickerTests
         Assert.Equal(1f, f.Factor(2f), 4);
     }
 }
-
-public class WalkableSurfaceDebugTests
-{
-    [Fact]
-    public void The_baked_floor_is_outlined_near_the_camera_and_not_far_away()
-    {
-        using var engine = new Engine();
-        var floor = new GameObject("Floor") { IsStatic = true };
-        floor.Transform.Position = new Vector3(0, -0.1f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(10, 0.2f, 10);
-        engine.GetSystem<NavigationSystem>().Bake();
-        var cam = RenderTestScene.Camera(new Vector3(0, 1.6f, 0));
-        var source = new WalkableSurfaceDebugSource();
-
-        var near = new DebugLines();
-        source.CollectDebugLines(near);
-        cam.Transform.Position = new Vector3(500, 1.6f, 0);
-        var far = new DebugLines();
-        source.CollectDebugLines(far);
-
-        Assert.Contains(near.Lines, l => l.color == WalkableSurfaceDebugSource.Walkable && MathF.Abs(l.a.Y - 0.03f) < 0.05f);
-        Assert.Empty(far.Lines);
-    }
-}
