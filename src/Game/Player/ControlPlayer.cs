@@ -605,8 +605,24 @@ public sealed class ControlPlayer : Behaviour
             pisoTapiz = false;
         }
 
-        if (hit.MoveDirection.Y < -0.3f) return;
+        var push = PushDirection(hit);
+        if (push.Y < -0.3f) return;
         if (hit.Rigidbody is { IsKinematic: false } body)
-            body.Velocity = new Vector3(hit.MoveDirection.X * pushPower, 0f, hit.MoveDirection.Z * pushPower);
+            body.Velocity = new Vector3(push.X * pushPower, 0f, push.Z * pushPower);
+    }
+
+    /// <summary>
+    /// Where the capsule was heading when it touched something. The press that keeps a grounded capsule
+    /// on the floor is left out: every grounded move points steeply down with it, and nothing walked
+    /// into would ever be pushed. What the capsule stands on is never pushed (it points straight down).
+    /// </summary>
+    private Vector3 PushDirection(ControllerColliderHit hit)
+    {
+        if (controller is null) return hit.MoveDirection;
+        var standingOn = hit.Point.Y <= controller.Bottom.Y + controller.Radius * 0.5f;
+        if (standingOn) return -Vector3.UnitY;
+        var pressedDown = m_MoveDir.Y == -m_StickToGroundForce;
+        var heading = pressedDown ? new Vector3(m_MoveDir.X, 0f, m_MoveDir.Z) : m_MoveDir;
+        return heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : hit.MoveDirection;
     }
 }
