@@ -118,6 +118,23 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_trigger_volume_overhead_does_not_keep_the_player_crouched()
+    {
+        using var game = Room();
+        var control = Control(game);
+        game.Step(5);
+        var eyes = game.Object("/Player/Eyes").Transform;
+        var zone = new GameObject("RoomTrigger");
+        zone.Transform.Position = eyes.Position + new Vector3(0, 0.3f, 0);
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        game.PressButton("Crouch");
+        game.Seconds(1f);
+        game.ReleaseButton("Crouch");
+        game.Seconds(1f);
+        Assert.False(control.isCrouching);
+    }
+
+    [Fact]
     public void Crouching_lowers_the_eyes_and_standing_brings_them_back_with_the_feet_on_the_floor()
     {
         using var game = Room();
