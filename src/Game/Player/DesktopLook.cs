@@ -27,6 +27,12 @@ public sealed class DesktopLook : Behaviour
 
     protected override void Awake() => cam = GetComponent<CamController>();
 
+    protected override void Start()
+    {
+        // In a window the mouse looks from the start; the look key (or opening the menu) frees the cursor.
+        if (Engine.Current is { Options.Headless: false }) Input.CursorCaptured = true;
+    }
+
     protected override void Update()
     {
         if (!cam.Alive() || !cam.canLook) return;
