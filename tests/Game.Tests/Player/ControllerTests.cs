@@ -123,9 +123,10 @@ public class ControllerTests
         using var game = Room();
         var control = Control(game);
         game.Step(5);
-        var eyes = game.Object("/Player/Eyes").Transform;
+        // A trigger box from 0.9 m to 1.9 m above the feet: within half a metre of the crouched eyes.
+        var feet = game.Component<CharacterController>("/Player").Bottom;
         var zone = new GameObject("RoomTrigger");
-        zone.Transform.Position = eyes.Position + new Vector3(0, 0.3f, 0);
+        zone.Transform.Position = feet + new Vector3(0, 1.4f, 0);
         zone.AddComponent<BoxCollider>().IsTrigger = true;
         game.PressButton("Crouch");
         game.Seconds(1f);
