@@ -40,7 +40,7 @@ public sealed class ControlPlayer : Behaviour
     public float StepCrouch = 0.75f;
     public BobCurve CameraBobCurve = BobCurve.DefaultBob();
     public Vector2 bobRangeStanding = new(0.05f, 0.1f);
-    [Transient] public bool movementEnabled = true;
+    public bool movementEnabled = true;
     public bool crouchEnabled = true;
     public bool crouchAsToggle = true;
     public bool enableMovementSounds;
