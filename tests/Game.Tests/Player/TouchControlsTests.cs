@@ -32,6 +32,34 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void The_same_safe_area_on_a_resized_window_is_fitted_again()
+    {
+        using var game = Room();
+        game.Devices.SetScreenSize(960, 540);
+        SafeArea.Set(new Rect(40, 0, 920, 540));
+        game.Step(2);
+        game.Devices.SetScreenSize(1280, 720);
+        game.Step(2);
+        var panel = game.Component<RectLayout>(Controls);
+        Assert.Equal(40f / 1280f, panel.AnchorMin.X, 5);
+        Assert.Equal(960f / 1280f, panel.AnchorMax.X, 5);
+        Assert.Equal(540f / 720f, panel.AnchorMax.Y, 5);
+    }
+
+    [Fact]
+    public void In_chapter_4_the_crouch_button_shows_the_chapter_4_pictures()
+    {
+        using var game = GameHarness.Boot("PlayerTestRoom", o => o.IntPrefs[PrefKeys.Capitulo] = 4);
+        var control = game.Component<ControlPlayer>("/Player");
+        control.imgsentado = SpriteLibrary.Get("check");
+        control.imgsentadoDaneel = SpriteLibrary.Get("eye");
+        game.Seconds(0.7f);
+        var crouch = game.Object($"{Controls}/Crouch");
+        UIEvents.Click(crouch);
+        Assert.Same(control.imgsentadoDaneel, crouch.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void The_crouch_button_latches_the_virtual_crouch_button_and_swaps_its_picture()
     {
         using var game = Room();
