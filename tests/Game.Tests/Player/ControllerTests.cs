@@ -320,6 +320,49 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_sudden_dock_and_undock_place_the_body_at_once()
+    {
+        using var game = Room();
+        var control = Control(game);
+        var body = game.Object("/Player").Transform;
+        game.Step(10);
+        var before = body.Position;
+        var seat = new GameObject("Seat").Transform;
+        seat.Position = before + new Vector3(-1f, 0, 1f);
+        var cam = CamController.instance!.Transform;
+        var focal = cam.Position + cam.Forward * 5f;
+
+        control.dockThePlayer(seat, Vector2.Zero, seat.Position, smoothDock: false);
+        Assert.Equal(seat.Position, body.Position);
+        Assert.False(control.dockInProgress());
+        Assert.Equal(focal, control.previousFocalPoint);
+        control.unDockThePlayer(smoothUndock: false);
+        Assert.Equal(before, body.Position);
+        Assert.False(control.playerDocked);
+    }
+
+    [Fact]
+    public void Scripted_crouching_is_immediate_and_standing_up_quickly_restores_the_capsule()
+    {
+        using var game = Room();
+        var control = Control(game);
+        var cc = game.Component<CharacterController>("/Player");
+        game.Step(5);
+        control.SiqueSientas();
+        Assert.Equal(control.crouchingHeight, cc.Height);
+        Assert.Equal(ControlPlayer.CrouchedEyes, game.Object("/Player/Eyes").Transform.LocalPosition);
+        Assert.Equal(0.15f, cc.StepOffset);
+        Assert.True(InputManager.Instance!.GetButton(InputManager.eInput.INPUT_CROUCH));
+        game.Step(2);
+        Assert.True(control.isCrouching);
+
+        InputManager.Instance.QuitaSentado();
+        control.EnPieRapid();
+        Assert.Equal(control.standingHeight, cc.Height);
+        Assert.Equal(0.25f, cc.StepOffset);
+    }
+
+    [Fact]
     public void A_frozen_player_does_not_move()
     {
         using var game = Room();
