@@ -127,8 +127,14 @@ public sealed class ControlPlayer : Behaviour
         }
         controller.StepOffset = StepCrouch;
         standingHeight = controller.Height;
-        crouchingHeight = standingHeight / (characterCrouchDivisor > 0f ? characterCrouchDivisor : 2.2f);
+        if (characterCrouchDivisor <= 0f)
+        {
+            Log.Warning($"ControlPlayer:: characterCrouchDivisor is {characterCrouchDivisor}; crouching at the usual 2.2 instead.");
+            characterCrouchDivisor = 2.2f;
+        }
+        crouchingHeight = standingHeight / characterCrouchDivisor;
         if (misOjos.Alive()) cameraOffsetStanding = misOjos.LocalPosition;
+        else Log.Warning("ControlPlayer:: no eye point (misOjos) is set; the head bob and the head-room test are off.");
         bobCurveTime = CameraBobCurve.LastKeyTime;
     }
 
