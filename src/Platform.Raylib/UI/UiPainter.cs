@@ -22,7 +22,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
     private readonly SpritePainter sprites = new();
     private readonly ScissorStack scissor;
     private readonly RaylibTextMeasurer measurer;
-    private List<UIElement> elements = [];
+    private readonly List<UIElement> elements = [];
     private ScreenSpace space = new(720);
 
     public UiPainter(RaylibFonts fonts)
@@ -45,7 +45,9 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         // Lay out for the size the window has now; a resize since input was read is caught up at once.
         ScreenInfo.SetSize(width, height);
         space = new ScreenSpace(height);
-        elements = UITree.CollectAll(ui);
+        // One list kept across frames: the walk runs every frame and should not feed the collector.
+        elements.Clear();
+        foreach (var canvas in ui.CanvasesBackToFront()) UITree.Collect(canvas, elements);
         try
         {
             foreach (var e in elements)
