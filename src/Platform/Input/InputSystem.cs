@@ -194,6 +194,27 @@ public sealed class InputSystem : IEngineSystem
         else virtualButtonsPending.Remove(name);
     }
 
+    /// <summary>Holds a named button as a player would (test harness, scripted tutorials); edges show from the next frame.</summary>
+    public void Press(string action) => SetVirtualButton(action, true);
+
+    public void Release(string action) => SetVirtualButton(action, false);
+
+    /// <summary>
+    /// The key a HUD hint shows for an action ("E", "Space", "Shift"), or the pad button when it has no
+    /// key, or an empty string when it has neither.
+    /// </summary>
+    public string BindingLabel(string action)
+    {
+        if (!map.TryGet(action, out var a)) return string.Empty;
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Key) return KeyNames.Display((KeyCode)c.Code);
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Mouse) return KeyNames.Display((MouseButton)c.Code);
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Pad) return KeyNames.Display((GamepadButton)c.Code);
+        return string.Empty;
+    }
+
     // ---- Rebinding ----
 
     /// <summary>Where rebindings are kept; setting it loads the stored ones and applies them.</summary>
