@@ -58,16 +58,16 @@ public class SurfaceTests
         var room = new Vector3(5, 5, 5);
         var duct = new Vector3(18, 5, 5);
 
-        Assert.Equal(NavMeshPathStatus.PathPartial, Path(room, duct).Status);
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(new Vector3(12, 5, 5), duct).Status);
+        Assert.Equal(NavMeshPathStatus.Partial, Path(room, duct).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(new Vector3(12, 5, 5), duct).Status);
         Assert.False(NavMesh.SamplePosition(new Vector3(10.2f, 5f, 5f), 0.05f, NavMesh.AllAreas, out _));
 
         using var engine2 = new Engine();
         FloorAndDuct(cutTheMouth: false);
         Bake(engine2);
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(room, duct).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(room, duct).Status);
         var floorOnly = Path(room, duct, 1 << NavMesh.WalkableArea);
-        Assert.Equal(NavMeshPathStatus.PathPartial, floorOnly.Status);
+        Assert.Equal(NavMeshPathStatus.Partial, floorOnly.Status);
         Assert.True(floorOnly.Corners[^1].X < 10.5f);
     }
 
@@ -147,9 +147,10 @@ public class SurfaceTests
             Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), 0f, NavMesh.AllAreas, out var hit));
             Assert.Equal(1 << 31, hit.Mask);
             Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0, 5), 1f, NavMesh.AllAreas, out _));
-            Assert.Equal(NavMeshPathStatus.PathInvalid, Path(new Vector3(5, 0, 5), new Vector3(float.PositiveInfinity, 0, 0)).Status);
+            Assert.Equal(NavMeshPathStatus.Invalid, Path(new Vector3(5, 0, 5), new Vector3(float.PositiveInfinity, 0, 0)).Status);
             Assert.Contains(log.Entries, e => e.Message == "NavArea:: Odd asks for area 99; areas run from 0 to 31, so 31 is used.");
             Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMesh:: an area cost needs", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Message == "NavigationSystem:: the agent's CellSize -1 is outside 0.02 to 2; 0.2 is used.");
         }
         finally { Log.RemoveSink(log); }
     }
