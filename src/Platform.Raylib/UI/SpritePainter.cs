@@ -13,7 +13,60 @@ using TextureFilter = Raylib_cs.TextureFilter;
 /// <summary>Draws sprites: vector icons shape by shape, pixel sprites from textures made once per version.</summary>
 internal sealed class SpritePainter : IDisposable
 {
+    private const int MaxRasters = 96;
+
     private readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Sprite sprite, int w, int h), Raster> rasters = [];
+    private long frame;
+
+    private sealed class Raster
+    {
+        public RenderTexture2D Target;
+        public long LastUsed;
+    }
+
+    /// <summary>Once per frame before drawing: forgets icons not drawn for a while (never one queued this frame).</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (rasters.Count <= MaxRasters) return;
+        foreach (var key in rasters.OrderBy(kv => kv.Value.LastUsed).Take(rasters.Count - MaxRasters).Select(kv => kv.Key).ToList())
+        {
+            RL.UnloadRenderTexture(rasters[key].Target);
+            rasters.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Draws a vector sprite through a picture of it made once per size, drawn at twice the size and
+    /// filtered down. The strokes of an icon overlap at their joints; drawn straight onto the screen with
+    /// a see-through colour those overlaps would show darker. The picture also smooths the edges.
+    /// </summary>
+    public void DrawVectorRaster(Sprite sprite, Rect target, UIColor tint, ScreenSpace space, ScissorStack scissor)
+    {
+        // Sizes rounded up to steps of 4 pixels, so a pulsing icon reuses a few pictures.
+        var w = Math.Clamp(((int)MathF.Ceiling(target.Width) + 3) / 4 * 4, 4, 1024);
+        var h = Math.Clamp(((int)MathF.Ceiling(target.Height) + 3) / 4 * 4, 4, 1024);
+        var key = (sprite, w, h);
+        if (!rasters.TryGetValue(key, out var raster))
+        {
+            var clip = scissor.Active;
+            scissor.Set(null);
+            var rt = RL.LoadRenderTexture(w * 2, h * 2);
+            RL.BeginTextureMode(rt);
+            RL.ClearBackground(new RColor(255, 255, 255, 0));
+            DrawVector(sprite, new Rect(0, 0, w * 2, h * 2), UIColor.White, new ScreenSpace(h * 2));
+            RL.EndTextureMode();
+            RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            scissor.Set(clip);
+            raster = new Raster { Target = rt };
+            rasters[key] = raster;
+        }
+        raster.LastUsed = frame;
+        var tex = raster.Target.Texture;
+        // Render textures come out upside down; a negative source height turns them back.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(tint));
+    }
 
     public void DrawVector(Sprite sprite, Rect target, UIColor tint, ScreenSpace space)
     {
@@ -143,7 +196,11 @@ internal sealed class SpritePainter : IDisposable
     public void Dispose()
     {
         if (RL.IsWindowReady())
+        {
             foreach (var (tex, _) in textures.Values) RL.UnloadTexture(tex);
+            foreach (var r in rasters.Values) RL.UnloadRenderTexture(r.Target);
+        }
         textures.Clear();
+        rasters.Clear();
     }
 }

@@ -45,6 +45,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         // Lay out for the size the window has now; a resize since input was read is caught up at once.
         ScreenInfo.SetSize(width, height);
         space = new ScreenSpace(height);
+        sprites.BeginFrame();
         // One list kept across frames: the walk runs every frame and should not feed the collector.
         elements.Clear();
         foreach (var canvas in ui.CanvasesBackToFront()) UITree.Collect(canvas, elements);
@@ -109,7 +110,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         if (cut) scissor.Push(LinearFill(target, img, fill));
         try
         {
-            if (sprite.IsVector) sprites.DrawVector(sprite, target, color, space);
+            if (sprite.IsVector) sprites.DrawVectorRaster(sprite, target, color, space, scissor);
             else if (sprites.TextureOf(sprite) is { } tex)
                 RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(color));
         }
