@@ -44,6 +44,14 @@ internal sealed class SpritePainter : IDisposable
     /// </summary>
     public void DrawVectorRaster(Sprite sprite, Rect target, UIColor tint, ScreenSpace space, ScissorStack scissor)
     {
+        var tex = RasterOf(sprite, target, scissor);
+        // Render textures come out upside down; a negative source height turns them back.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(tint));
+    }
+
+    /// <summary>The picture of a vector sprite for a size (upside down, as render textures are).</summary>
+    public Texture2D RasterOf(Sprite sprite, Rect target, ScissorStack scissor)
+    {
         // Sizes rounded up to steps of 4 pixels, so a pulsing icon reuses a few pictures.
         var w = Math.Clamp(((int)MathF.Ceiling(target.Width) + 3) / 4 * 4, 4, 1024);
         var h = Math.Clamp(((int)MathF.Ceiling(target.Height) + 3) / 4 * 4, 4, 1024);
@@ -63,9 +71,44 @@ internal sealed class SpritePainter : IDisposable
             rasters[key] = raster;
         }
         raster.LastUsed = frame;
-        var tex = raster.Target.Texture;
-        // Render textures come out upside down; a negative source height turns them back.
-        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(tint));
+        return raster.Target.Texture;
+    }
+
+    /// <summary>
+    /// A fan of points (centre first, UI space) filled with a texture stretched over <paramref name="rect"/>,
+    /// or with plain colour when <paramref name="texture"/> is null. Radial fills draw this way.
+    /// </summary>
+    public static void FillFan(IReadOnlyList<Vector2> fan, Rect rect, Texture2D? texture, bool upsideDown, UIColor tint, ScreenSpace space)
+    {
+        if (fan.Count < 3) return;
+        var color = ScreenSpace.Color(tint);
+        // Starting a batch in another mode resets its texture, so the texture is set after Begin.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var c = fan[0];
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            var a = fan[i];
+            var b = fan[i + 1];
+            // One winding for every triangle; raylib culls the other.
+            var cross = (a.X - c.X) * (b.Y - c.Y) - (a.Y - c.Y) * (b.X - c.X);
+            if (cross < 0f) (a, b) = (b, a);
+            Vertex(c);
+            Vertex(a);
+            Vertex(b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            var u = rect.Width > 0 ? (p.X - rect.X) / rect.Width : 0f;
+            var v = rect.Height > 0 ? (p.Y - rect.Y) / rect.Height : 0f;
+            Rlgl.TexCoord2f(u, upsideDown ? v : 1f - v);
+            var s = space.Point(p);
+            Rlgl.Vertex2f(s.X, s.Y);
+        }
     }
 
     public void DrawVector(Sprite sprite, Rect target, UIColor tint, ScreenSpace space)

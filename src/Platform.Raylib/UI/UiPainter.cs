@@ -91,14 +91,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
             var rc = ScreenSpace.Color(color);
             if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
             {
-                scissor.Push(rect);
-                var c = space.Point(rect.Center);
-                var r = rect.Size.Length() * 0.5f + 1f;
-                // raylib measures angles clockwise from +x on screen; fill starts at 12 o'clock.
-                var start = -90f + 90f * img.FillOrigin;
-                var sweep = 360f * fill;
-                RL.DrawCircleSector(c, r, img.FillClockwise ? start : start - sweep, img.FillClockwise ? start + sweep : start, 64, rc);
-                scissor.Pop();
+                SpritePainter.FillFan(RadialFillShape.Fan(rect, fill, img.FillOrigin, img.FillClockwise), rect, null, false, color, space);
                 return;
             }
             SpritePainter.DrawRoundedRect(space.Rect(LinearFill(rect, img, fill)), radius, 0f, rc);
@@ -106,6 +99,13 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
 
         var target = img.PreserveAspect ? sprite.FitInside(rect) : rect;
+        if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            var fan = RadialFillShape.Fan(target, fill, img.FillOrigin, img.FillClockwise);
+            if (sprite.IsVector) SpritePainter.FillFan(fan, target, sprites.RasterOf(sprite, target, scissor), true, color, space);
+            else if (sprites.TextureOf(sprite) is { } picture) SpritePainter.FillFan(fan, target, picture, false, color, space);
+            return;
+        }
         var cut = fill < 1f;
         if (cut) scissor.Push(LinearFill(target, img, fill));
         try
@@ -120,7 +120,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
     }
 
-    /// <summary>The part of a rectangle a horizontal or vertical fill shows (radial fills of pictures show as vertical).</summary>
+    /// <summary>The part of a rectangle a horizontal or vertical fill shows.</summary>
     private static Rect LinearFill(Rect r, UIImage img, float fill)
     {
         if (fill >= 1f || img.FillMethod == FillMethod.None) return r;
