@@ -33,7 +33,11 @@ public sealed class InputSystem : IEngineSystem
         Backend = backend;
         baseMap = inputMap ?? LoadMap(Engine.Current?.Content);
         map = baseMap.Clone();
+        // Made now rather than from BeginFrame: adding a system while the engine walks its systems would break the walk.
+        ui = Engine.Current?.GetSystem<UISystem>();
     }
+
+    private readonly UISystem? ui;
 
     /// <summary>Input runs first, so every reader in the frame sees the same device state.</summary>
     public int Order => -1000;
@@ -109,7 +113,7 @@ public sealed class InputSystem : IEngineSystem
             Log.Error($"InputSystem:: reading the devices failed ({e.Message}); this frame keeps last frame's state.");
             previous.CopyTo(current);
         }
-        if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ScreenInfo.SetSize(current.ScreenWidth, current.ScreenHeight);
+        if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ui?.SetScreenSize(current.ScreenWidth, current.ScreenHeight);
 
         virtualButtonsHeld.Clear();
         virtualButtonsHeld.UnionWith(virtualButtonsPending);

@@ -85,7 +85,7 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
         held = null;
         Value = Vector2.Zero;
         MoveKnob();
-        var input = Engine.Current?.GetSystem<InputSystem>();
+        var input = Engine.Current?.FindSystem<InputSystem>();
         input?.ClearVirtualAxis(HorizontalAxis);
         input?.ClearVirtualAxis(VerticalAxis);
     }
