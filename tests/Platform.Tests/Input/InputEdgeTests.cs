@@ -134,7 +134,7 @@ public class InputEdgeTests
         using var engine = new Engine();
         engine.GetSystem<InputSystem>().Headless!.SetScreenSize(1024, 768);
         engine.Tick(0.016f);
-        Assert.Equal((1024, 768), (UI.ScreenInfo.Width, UI.ScreenInfo.Height));
+        Assert.Equal((1024, 768), (Hollowmere.Platform.UI.ScreenInfo.Width, Hollowmere.Platform.UI.ScreenInfo.Height));
     }
 
     [Fact]
