@@ -35,6 +35,8 @@ public sealed class InputSystem : IEngineSystem
         map = baseMap.Clone();
         // Made now rather than from BeginFrame: adding a system while the engine walks its systems would break the walk.
         ui = Engine.Current?.GetSystem<UISystem>();
+        // A windowed game keeps rebindings in the application's settings; tests and tools choose their own store.
+        if (Engine.Current is { Options.Headless: false }) BindingStore = new AppSettingsBindingStore(AppSettings.Current);
     }
 
     private readonly UISystem? ui;

@@ -145,13 +145,13 @@ public class WidgetTests
 public class DerivedControlTests
 {
     /// <summary>A menu button as the game writes one: its own colours, its own click, no base calls.</summary>
-    private sealed class MenuButton : Selectable, IPointerClickHandler, ISubmitHandler
+    private sealed class MenuButton : Selectable, ISubmitHandler
     {
         public List<string> Log = [];
         protected internal override void Awake() => Transition = SelectableTransition.None;
         public override void OnPointerEnter(PointerEventData e) { base.OnPointerEnter(e); Log.Add("enter"); }
         public override void OnSelect() { base.OnSelect(); Log.Add("select"); }
-        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public override void OnPointerClick(PointerEventData e) => Log.Add("click");
         public void OnSubmit() => Log.Add("submit");
     }
 
