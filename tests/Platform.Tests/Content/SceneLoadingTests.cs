@@ -129,6 +129,9 @@ public class SceneLoadingTests
         { "objects:\n  - name: A\n    colour: red\n", "scenes/Bad.yaml:3:5:", "unknown key 'colour'" },
         { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        mood: Angry\n", "scenes/Bad.yaml:5:15:", "expected one of Calm, Tense, Chase" },
         { "objects:\n  - template: templates/missing.yaml\n", "scenes/Bad.yaml:2:15:", "template file 'templates/missing.yaml' not found" },
+        { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        Level: 5\n", "scenes/Bad.yaml:5:16:", "Gauge.Level: a level is 0 to 1" },
+        { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        limits: { [1]: 2 }\n", "scenes/Bad.yaml:5:19:", "expected a single value for a key" },
+        { "objects:\n  - template: \"templates/\\0.yaml\"\n", "scenes/Bad.yaml:2:15:", "not found" },
     };
 
     [Theory]
