@@ -249,7 +249,9 @@ public sealed class Lifecycle
             if (!index.Remove(b, out var i)) return;
             items[i] = null;
             holes++;
-            if (!running) Compact();
+            // Compacting on every removal made tearing down a building of thousands of objects
+            // quadratic; the holes are skipped while running and squeezed out once they are many.
+            if (!running && holes > items.Count / 2) Compact();
         }
 
         public void Run(string what, Action<Behaviour> call)

@@ -152,4 +152,36 @@ public class HierarchyChangeTests
         Assert.Equal(new Vector3(1f, 2f, 3f), copy.Transform.Position);
         Assert.Equal(new Vector3(1f, 2f, 3f), copy.GetComponent<PoseAtCreation>()!.seen);
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public static List<int> Order = [];
+        public int id;
+        protected internal override void Update() => Order.Add(id);
+    }
+
+    [Fact]
+    public void Destroying_and_disabling_many_keeps_the_frame_order_of_the_rest()
+    {
+        using var engine = new Engine();
+        var tickers = new List<Ticker>();
+        for (var i = 0; i < 10; i++)
+        {
+            var t = new GameObject($"t{i}").AddComponent<Ticker>();
+            t.id = i;
+            tickers.Add(t);
+        }
+        engine.Tick(0.016f);
+
+        foreach (var i in new[] { 0, 2, 3, 5, 7, 8 }) EngineObject.Destroy(tickers[i].GameObject);
+        tickers[4].Enabled = false;
+        tickers[4].Enabled = true;
+        var late = new GameObject("t10").AddComponent<Ticker>();
+        late.id = 10;
+        engine.Tick(0.016f);
+        Ticker.Order = [];
+        engine.Tick(0.016f);
+
+        Assert.Equal([1, 6, 9, 4, 10], Ticker.Order);
+    }
 }
