@@ -42,7 +42,12 @@ public sealed class EventBinding
         {
             var m = candidates.FirstOrDefault(c => c.GetParameters().Length == 1 && Accepts(c.GetParameters()[0].ParameterType, Argument));
             if (m is null) return $"{ComponentType}.{Method} takes no argument of type {Argument?.GetType().Name ?? "null"}";
-            var arg = ConvertArgument(m.GetParameters()[0].ParameterType, Argument);
+            object? arg;
+            try { arg = ConvertArgument(m.GetParameters()[0].ParameterType, Argument); }
+            catch (Exception e) when (e is OverflowException or InvalidCastException or FormatException)
+            {
+                return $"{ComponentType}.{Method} cannot take {Argument}: {e.Message}";
+            }
             var call = CreateCaller(receiver, m);
             Compiled = _ => call([arg]);
             return null;

@@ -132,6 +132,8 @@ public class SceneLoadingTests
         { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        Level: 5\n", "scenes/Bad.yaml:5:16:", "Gauge.Level: a level is 0 to 1" },
         { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        limits: { [1]: 2 }\n", "scenes/Bad.yaml:5:19:", "expected a single value for a key" },
         { "objects:\n  - template: \"templates/\\0.yaml\"\n", "scenes/Bad.yaml:2:15:", "not found" },
+        { "objects:\n  - name: A\n    name: B\n", "scenes/Bad.yaml:3:5:", "Duplicate key" },
+        { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        onUse:\n          - { target: /A, component: Lamp, method: SetLevel, arg: 1e20 }\n", "scenes/Bad.yaml:6:13:", "Lamp.SetLevel" },
     };
 
     [Theory]
