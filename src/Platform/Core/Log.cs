@@ -80,6 +80,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly object gate = new();
     private readonly long rotateAtBytes;
+    private long rotateAt;
     private StreamWriter writer;
 
     public FileLogSink(string path, long rotateAtBytes = 2_000_000)
@@ -87,6 +88,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
         Path = path;
         this.rotateAtBytes = rotateAtBytes;
+        rotateAt = rotateAtBytes;
         if (File.Exists(path) && new FileInfo(path).Length > 0) MoveToPrevious();
         writer = Open();
     }
@@ -98,7 +100,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var line = $"{entry.Time:HH:mm:ss.fff} {entry.Level,-7} {entry.Message}";
         lock (gate)
         {
-            if (rotateAtBytes > 0 && writer.BaseStream.Length + line.Length >= rotateAtBytes && writer.BaseStream.Length > 0)
+            if (rotateAtBytes > 0 && writer.BaseStream.Length + line.Length >= rotateAt && writer.BaseStream.Length > 0)
             {
                 writer.Dispose();
                 var moved = true;
@@ -106,6 +108,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { moved = false; }
                 // If the old file could not be moved (held open elsewhere), keep appending rather than lose it.
                 writer = Open(append: !moved);
+                rotateAt = moved ? rotateAtBytes : writer.BaseStream.Length + rotateAtBytes;
             }
             writer.WriteLine(line);
         }

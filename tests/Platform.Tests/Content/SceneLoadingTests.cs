@@ -183,6 +183,38 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_throwing_scene_notification_handler_is_logged_and_the_load_still_completes_whole()
+    {
+        using var content = new TempContent()
+            .With("scenes/One.yaml", "objects:\n  - name: First\n")
+            .With("scenes/Two.yaml", "objects:\n  - name: Second\n");
+        using var engine = content.Engine();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            engine.Scenes.LoadScene("One");
+            var heard = new List<string>();
+            engine.Scenes.SceneUnloaded += _ => throw new InvalidOperationException("unload handler broke");
+            engine.Scenes.SceneUnloaded += s => heard.Add($"unloaded {s.Name}");
+            engine.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("load handler broke");
+            engine.Scenes.SceneLoaded += (s, _) => heard.Add($"loaded {s.Name}");
+
+            var op = engine.Scenes.LoadSceneAsync("Two");
+            for (var i = 0; i < 10 && !op.IsDone; i++) engine.Tick(0.016f);
+
+            Assert.Equal(LoadStatus.Succeeded, op.Status);
+            Assert.NotNull(GameObject.Find("Second"));
+            Assert.Null(GameObject.Find("First"));
+            Assert.Contains("unloaded One", heard);
+            Assert.Contains("loaded Two", heard);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("unload handler broke", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("load handler broke", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
+
+    [Fact]
     public void Single_loads_replace_scenes_but_not_survivors_and_additive_loads_add()
     {
         using var content = new TempContent()
