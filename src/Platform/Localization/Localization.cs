@@ -108,7 +108,12 @@ public sealed class LocalizationTable
         }
         if (index == current) return true;
         current = index;
-        LanguageChanged?.Invoke();
+        // Each listener on its own: one broken label must not stop the rest from following.
+        foreach (var listener in LanguageChanged?.GetInvocationList() ?? [])
+        {
+            try { ((Action)listener)(); }
+            catch (Exception e) { Lifecycle.LogFailure(listener.Target ?? this, "LanguageChanged", e); }
+        }
         return true;
     }
 }
