@@ -111,10 +111,11 @@ public sealed class Lifecycle
     internal void WakeTree(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
+        // A creation step may also switch its own object (or a parent) off: the rest then waits.
         foreach (var c in go.Components.ToArray())
-            if (c is Behaviour b && !go.IsDestroyed) Wake(b);
+            if (c is Behaviour b && go.ActiveInHierarchy) Wake(b);
         foreach (var child in go.Transform.Children.ToArray())
-            if (!go.IsDestroyed && child.Parent == go.Transform) WakeTree(child.GameObject);
+            if (go.ActiveInHierarchy && child.Parent == go.Transform) WakeTree(child.GameObject);
     }
 
     /// <remarks>Copies the lists for the same reason: a disabled step may destroy or re-parent its object.</remarks>

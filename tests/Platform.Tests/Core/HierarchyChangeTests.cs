@@ -184,4 +184,30 @@ public class HierarchyChangeTests
 
         Assert.Equal([1, 6, 9, 4, 10], Ticker.Order);
     }
+
+    private sealed class HidesItself : Behaviour
+    {
+        protected internal override void Awake() => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void An_object_switched_off_by_its_own_creation_step_creates_the_rest_only_when_switched_on()
+    {
+        using var engine = new Engine();
+        Journal.Lines = [];
+        var root = new GameObject("Root");
+        root.SetActive(false);
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(root.Transform);
+        panel.AddComponent<HidesItself>();
+        panel.AddComponent<Journal>().label = "panel";
+        new GameObject("Inside").Transform.SetParent(panel.Transform);
+        panel.Transform.Find("Inside")!.GameObject.AddComponent<Journal>().label = "inside";
+
+        root.SetActive(true);
+        Assert.Empty(Journal.Lines);
+
+        panel.SetActive(true);
+        Assert.Equal(["panel.awake", "panel.enable", "inside.awake", "inside.enable"], Journal.Lines);
+    }
 }
