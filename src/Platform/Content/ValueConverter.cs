@@ -71,6 +71,11 @@ public static class ValueConverter
             var path = Scalar(node, ctx, "a content file path");
             try { return ctx.Content.Load(type, path); }
             catch (ContentException e) when (e.File is null) { throw ctx.Error(node, e.Message); }
+            catch (Exception e) when (e is not ContentException)
+            {
+                // A loader that fails its own way (a damaged picture or sound): still one message with the line.
+                throw ctx.Error(node, $"{path} could not be loaded as a {type.Name}: {e.Message}");
+            }
         }
 
         if (type.IsArray)
