@@ -217,6 +217,35 @@ public class SceneLoadingTests
         finally { Log.RemoveSink(log); }
     }
 
+    private sealed class LeavesSomethingBehind : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("Left behind").AddComponent<Counter>();
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public static int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void An_object_made_while_its_scene_unloads_goes_with_the_scene()
+    {
+        using var content = new TempContent()
+            .With("scenes/One.yaml", "objects:\n  - name: First\n")
+            .With("scenes/Two.yaml", "objects:\n  - name: Second\n");
+        using var engine = content.Engine();
+        engine.Scenes.LoadScene("One");
+        GameObject.Find("First")!.AddComponent<LeavesSomethingBehind>();
+
+        engine.Scenes.LoadScene("Two");
+        Counter.Updates = 0;
+        engine.Tick(0.016f);
+
+        Assert.Equal(0, Counter.Updates);
+        Assert.Empty(GameObject.FindObjectsOfType<Counter>(includeInactive: true));
+    }
+
     [Fact]
     public void Single_loads_replace_scenes_but_not_survivors_and_additive_loads_add()
     {
