@@ -24,6 +24,7 @@ public sealed partial class NavigationSystem : IEngineSystem
 
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshObstacle> obstacles = [];
+    private readonly List<NavMeshAgent> stepScratch = [];
     private readonly List<int> portalScratch = [];
     private readonly List<Vector3> leftScratch = [];
     private readonly List<Vector3> rightScratch = [];
@@ -123,7 +124,12 @@ public sealed partial class NavigationSystem : IEngineSystem
         if (agents.Count == 0 && obstacles.Count == 0) return;
         EnsureReady();
         var dt = Time.DeltaTime;
-        foreach (var a in agents.ToArray()) a.Step(this, dt);
+        // A copy kept from frame to frame: an agent's step may add or remove agents, and a new array
+        // every frame would be garbage in the frame loop.
+        stepScratch.Clear();
+        stepScratch.AddRange(agents);
+        foreach (var a in stepScratch) a.Step(this, dt);
+        stepScratch.Clear();
     }
 
     void IEngineSystem.Shutdown()
