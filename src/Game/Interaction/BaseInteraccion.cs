@@ -1,0 +1,105 @@
+using Hollowmere.Game;
+using Hollowmere.Platform;
+
+namespace quorvane;
+
+/// <summary>
+/// Everything the player can point at and use: its kind (what using it means), its reach, the label
+/// the HUD shows while it is looked at, and whether it has been discovered and highlighted.
+/// </summary>
+public abstract partial class BaseInteraccion : Behaviour
+{
+    /// <summary>What an object is, for the interaction manager's dispatch and the HUD.</summary>
+    public enum eInteractionType
+    {
+        NULL_TYPE = 0,
+        PUT_BACK = 1,
+        STATIC = 2,
+        PICKUP = 3,
+        ACTIVATE = 4,
+        JOURNAL = 5,
+        AUDIODIARY = 6,
+        INVENTORY = 7,
+        DOCK = 8,
+        DROP = 9,
+    }
+
+    /// <summary>Set by each kind at creation.</summary>
+    [Transient] public eInteractionType interactionType = eInteractionType.STATIC;
+    [Transient] public InteractionManagerScript? interactionManager;
+    public bool highlightOnMouseOver = true;
+    public bool deactiveOnDiscover;
+    public Color highlightColor = new(0.57f, 0.57f, 1f, 1f);
+    [Transient] public bool highlightMaterialSet;
+
+    /// <summary>Reach in metres: a hit farther away is not a target.</summary>
+    public float interactionDistance = 2f;
+    [Transient] public bool hasBeenDiscovered;
+
+    /// <summary>The HUD label: a term in the scene, its translation once started.</summary>
+    public string interactionString = "Zero";
+
+    /// <summary>Labels are terms to translate.</summary>
+    public bool updateFrase = true;
+
+    protected override void Awake() { }
+
+    protected override void Start()
+    {
+        if (updateFrase) interactionString = Localization.Translate(interactionString);
+        interactionManager = InteractionManagerScript.Instance;
+        if (interactionManager is null)
+            KitLog.Error(GetType().Name, $"Object '{Name}' cannot find the interaction manager; it still works as a target.");
+    }
+
+    public abstract bool interactionsAllowedWhenHoldingObject();
+
+    public virtual void interact() { }
+
+    public virtual void discoverObject() => hasBeenDiscovered = true;
+
+    /// <summary>Marks the object discovered and applies its highlight materials once (nothing ever takes them off).</summary>
+    public void highlightObject()
+    {
+        if (!hasBeenDiscovered) discoverObject();
+        if (highlightMaterialSet || !highlightOnMouseOver) return;
+        setHighlightMaterial();
+        highlightMaterialSet = true;
+    }
+
+    /// <summary>Highlights stay once applied: the kit never removes them.</summary>
+    public void unHighlightObject() { }
+
+    public eInteractionType getInteractionType() => interactionType;
+
+    public float getInteractionDistance() => interactionDistance;
+
+    public void forceHighlightMaterialUpdate()
+    {
+        refreshBaseMaterials();
+        refreshHighlightMaterials();
+    }
+
+    /// <summary>Only label-only objects take a new label this way.</summary>
+    public virtual void setInteractionString(string term) { }
+
+    protected void removeHighlightMaterial() { }
+
+    // The material swap itself lives with the renderers (BaseInteraccion.Highlight.cs).
+    partial void SwapInHighlightMaterials();
+    partial void SaveRendererMaterials(bool skipHighlighted);
+    partial void ClearHighlightMaterials();
+
+    protected void setHighlightMaterial()
+    {
+        saveBaseMaterials();
+        SwapInHighlightMaterials();
+    }
+
+    protected void saveBaseMaterials() => SaveRendererMaterials(skipHighlighted: false);
+
+    /// <summary>Re-reads the renderers' materials, leaving out highlight copies ("_Highlighted").</summary>
+    protected void refreshBaseMaterials() => SaveRendererMaterials(skipHighlighted: true);
+
+    protected void refreshHighlightMaterials() => ClearHighlightMaterials();
+}
