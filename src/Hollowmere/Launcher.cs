@@ -46,7 +46,6 @@ public static class Launcher
             }
 
             var host = Hosts.Create(options.Headless);
-            if (host is null) return 2;
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
             var hostOptions = new HostOptions
