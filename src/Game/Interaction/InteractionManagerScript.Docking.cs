@@ -5,7 +5,7 @@ namespace quorvane;
 // Docking: sliding the player into a dock place and back out, with the controller doing the slide.
 public sealed partial class InteractionManagerScript
 {
-    [Transient] public ePlayerDockingState currentDockActionType = ePlayerDockingState.IDLE;
+    [Transient] public ControlPlayer.ePlayerDockingState currentDockActionType = ControlPlayer.ePlayerDockingState.IDLE;
 
     public void DockPlayer(InteractableDockScript? dock)
     {
@@ -18,7 +18,7 @@ public sealed partial class InteractionManagerScript
         currentDock = dock.GameObject;
         dock.dock();
         ControllerDock(dock.myDockTransform, dock.dockedViewLimits, dock.myFocusTransform.Position, dock.smoothDock);
-        currentDockActionType = ePlayerDockingState.DOCKING;
+        currentDockActionType = ControlPlayer.ePlayerDockingState.DOCKING;
         dockingInProgress = true;
     }
 
@@ -28,7 +28,7 @@ public sealed partial class InteractionManagerScript
         if (!currentDock.Alive() || currentDock.GetComponent<InteractableDockScript>() is not { } dock) return;
         ControllerUnDock(smooth);
         dock.unDock();
-        currentDockActionType = ePlayerDockingState.UNDOCKING;
+        currentDockActionType = ControlPlayer.ePlayerDockingState.UNDOCKING;
         dockingInProgress = true;
     }
 
@@ -51,14 +51,14 @@ public sealed partial class InteractionManagerScript
         {
             dockingInProgress = false;
             var dock = currentDock.Alive() ? currentDock.GetComponent<InteractableDockScript>() : null;
-            if (currentDockActionType == ePlayerDockingState.UNDOCKING)
+            if (currentDockActionType == ControlPlayer.ePlayerDockingState.UNDOCKING)
             {
                 dock?.finishUnDocking();
                 currentDock = null;
             }
-            else if (currentDockActionType == ePlayerDockingState.DOCKING) dock?.finishDocking();
+            else if (currentDockActionType == ControlPlayer.ePlayerDockingState.DOCKING) dock?.finishDocking();
             else Log.Warning("ZelInteractionManagerScript:: Dock action finished, but was not dock or undock, which makes no sense. Did you start a dock using alternate functions?");
-            currentDockActionType = ePlayerDockingState.IDLE;
+            currentDockActionType = ControlPlayer.ePlayerDockingState.IDLE;
             updateObjectHighlights();
             refreshHUDData();
         }

@@ -1,47 +1,51 @@
+using Hollowmere.Game;
 using System.Numerics;
 using Hollowmere.Platform;
 
 namespace quorvane;
 
-/// <summary>The states of a dock slide, as the first-person controller reports them.</summary>
-public enum ePlayerDockingState
-{
-    IDLE = 0,
-    DOCKING = 1,
-    UNDOCKING = 2,
-}
-
-// What the manager reads from and asks of the player's controls: the virtual buttons, the look
-// sensitivity and the controller's dock slides. The input manager's buttons and the controller's
-// slides are not in the game yet; until they are, no button reads as pressed (the HUD's buttons
-// call the public operations directly), the sensitivity is kept here, and a dock completes in the
-// next frame as a non-smooth one would.
+// What the manager reads from and asks of the player's controls: the input manager's virtual
+// buttons and look sensitivity, the controller's dock slides, and the camera's lens.
 public sealed partial class InteractionManagerScript
 {
-    private Vector2 lookSensitivityHere;
+    private static bool Down(InputManager.eInput id) => InputManager.Instance is { } input && input.GetButtonDown(id);
 
-    private bool InteractPressed() => false;
+    private static bool InteractPressed() => Down(InputManager.eInput.INPUT_INTERACT);
 
-    private bool PutInInventoryPressed() => false;
+    private static bool PutInInventoryPressed() => Down(InputManager.eInput.INPUT_PUT_IN_INVENTORY);
 
-    private bool ClosePressed() => false;
+    private static bool ClosePressed() => Down(InputManager.eInput.INPUT_CLOSE);
 
-    private bool MenuPressed() => false;
+    private static bool MenuPressed() => Down(InputManager.eInput.INPUT_MENU);
 
-    private Vector2 GetLookSensitivity() => lookSensitivityHere;
+    /// <summary>Kept here too, so the sensitivity survives a scene without an input manager.</summary>
+    private Vector2 lookSensitivityFallback;
 
-    private void SetLookSensitivity(Vector2 value) => lookSensitivityHere = value;
+    private Vector2 GetLookSensitivity() => InputManager.Instance is { } input ? input.lookSensitivity : lookSensitivityFallback;
+
+    private void SetLookSensitivity(Vector2 value)
+    {
+        lookSensitivityFallback = value;
+        if (InputManager.Instance is { } input) input.lookSensitivity = value;
+    }
 
     private void ControllerDock(Transform dockTransform, Vector2 viewLimits, Vector3 focalPoint, bool smooth)
     {
-        if (thePlayer.Alive()) thePlayer.Transform.Position = dockTransform.Position;
+        if (Controller is { } c) c.dockThePlayer(dockTransform, viewLimits, focalPoint, smooth);
+        else KitLog.Error(ClassName, "There is no ControlPlayer to dock.");
     }
 
-    private void ControllerUnDock(bool smooth) { }
+    private void ControllerUnDock(bool smooth) => Controller?.unDockThePlayer(smooth);
 
-    private bool ControllerDockIdle() => true;
+    private bool ControllerDockIdle() => Controller is not { } c || c.currentDockingState == ControlPlayer.ePlayerDockingState.IDLE;
 
-    private void ResetControllerForMainMenu() { }
+    private void ResetControllerForMainMenu()
+    {
+        if (Controller is not { } c) return;
+        c.playerDocked = false;
+        c.isCrouching = false;
+    }
 
-    private static float MainCameraFieldOfView() => 60f;
+    private static float MainCameraFieldOfView() =>
+        MainCamera?.GetComponent<Camera>() is { } cam ? cam.FieldOfView : 60f;
 }

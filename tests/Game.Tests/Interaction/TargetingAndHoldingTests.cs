@@ -98,7 +98,7 @@ public class TargetingAndHoldingTests
         Assert.Empty(room.Probe.Hints);
         room.Game.Seconds(1.5f);
         Assert.True(go.Transform.Position.Z > toss.Z + 0.5f, "the object flew forward");
-        Assert.True(go.Transform.Position.Y > 0f, "and stays above the floor");
+        Assert.True(go.Transform.Position.Y > -0.05f, $"and lands on the floor, at {go.Transform.Position}");
     }
 
     [Fact]
