@@ -10,14 +10,14 @@ namespace Hollowmere.Testing;
 /// </summary>
 public static class PlayerViewDriver
 {
-    /// <summary>Eye height above the player anchor (the rig's eye point).</summary>
-    public const float EyeAboveAnchor = 0.75f;
-
     /// <summary>Puts the player's eyes at <paramref name="eye"/> looking at <paramref name="target"/>, then runs a frame so the centre ray sees it.</summary>
     public static void LookFrom(this GameHarness game, Vector3 eye, Vector3 target)
     {
         if (QoriPlayer.Instance is { } player)
-            player.Transform.Position = eye - new Vector3(0f, EyeAboveAnchor, 0f);
+        {
+            var eyeHeight = player.head.Alive() ? player.head.LocalPosition.Y : 1.55f;
+            player.Transform.Position = eye - new Vector3(0f, eyeHeight, 0f);
+        }
         var cam = InteractionManagerScript.MainCamera ?? throw new InvalidOperationException("no main camera in the scene");
         var rotation = VectorMath.LookRotation(target - eye);
         cam.SetPositionAndRotation(eye, rotation);
@@ -38,11 +38,14 @@ public static class PlayerViewDriver
         game.LookFrom(target + dir * distance, target);
     }
 
-    /// <summary>Presses the use action (the HUD's action button) and runs a frame.</summary>
-    public static void PressUse(this GameHarness game)
+    /// <summary>Taps the use key ("Interact") and runs the frames until the interaction manager has acted on it.</summary>
+    public static void PressUse(this GameHarness game) => game.TapAndSettle("Interact");
+
+    /// <summary>Taps a named button and runs the frames it takes to reach the game (down one frame late, then handled).</summary>
+    public static void TapAndSettle(this GameHarness game, string button)
     {
-        (InteractionManagerScript.Instance ?? throw new InvalidOperationException("no interaction manager")).GetHeldObject();
-        game.Step();
+        game.TapButton(button);
+        game.Step(3);
     }
 
     /// <summary>Presses the put-down button (HUD) and runs a frame.</summary>
