@@ -63,7 +63,6 @@ public sealed class InteractionProbe : IDisposable
     public List<string> Sounds { get; } = [];
     public List<Vector3> Investigations { get; } = [];
     public List<InteractionManagerScript.eInteractionState> HudStates { get; } = [];
-    public List<(GameObject door, bool carve)> Carving { get; } = [];
 
     public InteractionProbe()
     {
@@ -71,14 +70,12 @@ public sealed class InteractionProbe : IDisposable
         InteractionLinks.SoundPlayed += OnSound;
         InteractionLinks.InvestigateRequested += OnInvestigate;
         InteractionLinks.HudStateChanged += OnHud;
-        InteractionLinks.CarvingChanged += OnCarving;
     }
 
     private void OnHint(string term) => Hints.Add(term);
     private void OnSound(string name, Transform? at) => Sounds.Add(name);
     private void OnInvestigate(Vector3 p) => Investigations.Add(p);
     private void OnHud(InteractionManagerScript.eInteractionState s) => HudStates.Add(s);
-    private void OnCarving(GameObject door, bool carve) => Carving.Add((door, carve));
 
     public void Dispose()
     {
@@ -86,7 +83,6 @@ public sealed class InteractionProbe : IDisposable
         InteractionLinks.SoundPlayed -= OnSound;
         InteractionLinks.InvestigateRequested -= OnInvestigate;
         InteractionLinks.HudStateChanged -= OnHud;
-        InteractionLinks.CarvingChanged -= OnCarving;
         InteractionLinks.LordTransform = () => null;
         InteractionLinks.HariVisible = () => false;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace quorvane;
 
@@ -23,9 +24,9 @@ public class InteractableDockScript : BaseInteraccion
     public string unDockHintText = "Get up";
     public bool playDockSounds = true;
 
-    /// <summary>Clip names played on the place's own audio source.</summary>
-    public string dockingSound = "";
-    public string unDockingSound = "";
+    public AudioClip? dockingSound;
+    public AudioClip? unDockingSound;
+    [Transient] public AudioSource? dockAudio;
     [Transient] public bool occupied;
     [Transient] public List<Collider> myColliders = [];
     public DockEvent DockStartedEvent = new();
@@ -48,6 +49,20 @@ public class InteractableDockScript : BaseInteraccion
         if (!myDockTransform.Alive() || !myFocusTransform.Alive())
             KitLog.Error("InteractableDockScript", $"Object '{Name}' does not have a dock transform or focus transform defined. Docking here will not work!");
         myColliders = [.. GetComponents<Collider>()];
+        dockAudio = GetComponent<AudioSource>();
+        if (dockAudio is null)
+        {
+            dockAudio = GameObject.AddComponent<AudioSource>();
+            dockAudio.PlayOnAwake = false;
+            dockAudio.Loop = false;
+        }
+    }
+
+    private void PlayOnDockAudio(AudioClip? clip)
+    {
+        if (!playDockSounds || clip is null || !dockAudio.Alive()) return;
+        dockAudio.Clip = clip;
+        dockAudio.Play();
     }
 
     public override bool interactionsAllowedWhenHoldingObject() => canInteractWithWhileHoldingObject;
@@ -58,7 +73,7 @@ public class InteractableDockScript : BaseInteraccion
     {
         occupied = true;
         foreach (var c in myColliders) if (c.Alive()) c.Enabled = false;
-        if (playDockSounds) InteractionLinks.PlayClip(dockingSound, GameObject);
+        PlayOnDockAudio(dockingSound);
         DockStartedEvent.Invoke();
     }
 
@@ -66,7 +81,7 @@ public class InteractableDockScript : BaseInteraccion
     {
         occupied = false;
         foreach (var c in myColliders) if (c.Alive()) c.Enabled = true;
-        if (playDockSounds) InteractionLinks.PlayClip(unDockingSound, GameObject);
+        PlayOnDockAudio(unDockingSound);
         UnDockStartedEvent.Invoke();
     }
 

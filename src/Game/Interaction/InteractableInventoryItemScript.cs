@@ -1,6 +1,7 @@
 using System.Collections;
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace quorvane;
 
@@ -20,7 +21,7 @@ public class InteractableInventoryItemScript : InteractablePickupScript
     public bool directoInventario;
 
     /// <summary>The clip played when the item is stored; "genericInventoryGet" when the scene sets none.</summary>
-    public string inventoryGetSound = "";
+    public AudioClip? inventoryGetSound;
     public bool pickupPermitted = true;
     public bool canBeHeld;
     public bool canBeDropped;
@@ -53,7 +54,7 @@ public class InteractableInventoryItemScript : InteractablePickupScript
     {
         base.Awake();
         interactionType = eInteractionType.INVENTORY;
-        if (enableSounds && string.IsNullOrEmpty(inventoryGetSound)) inventoryGetSound = GenericInventoryGetSound;
+        if (enableSounds && inventoryGetSound is null) inventoryGetSound = AudioClip.Named(GenericInventoryGetSound);
         pickupPermitted = true;
         if (GetComponent<Rigidbody>() is null)
             KitLog.Error("InteractableInventoryItemScript", $"Object '{Name}' has no Rigidbody; inventory items need one.");

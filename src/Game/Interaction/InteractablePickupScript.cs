@@ -1,5 +1,6 @@
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace quorvane;
 
@@ -86,7 +87,7 @@ public class InteractablePickupScript : BaseInteraccion
         if (beingPutBack)
         {
             if (Body is { } rb) rb.IsKinematic = esKinematic;
-            if (!InteractionLinks.OwnAudioPlaying(GameObject)) beingPutBack = false;
+            if (GetComponent<AudioSource>() is not { IsPlaying: true }) beingPutBack = false;
         }
     }
 

@@ -55,14 +55,6 @@ public static class InteractionLinks
         if (!string.IsNullOrEmpty(cue)) SoundPlayed?.Invoke(cue, at);
     }
 
-    /// <summary>Whether an object's own audio source is still playing (a put-back settles until it stops).</summary>
-    public static Func<GameObject, bool> OwnAudioPlaying { get; set; } = _ => false;
-
-    /// <summary>An audio clip by name on an object's own audio source (dock places, cabinet handles).</summary>
-    public static void PlayClip(string? clip, GameObject on)
-    {
-        if (!string.IsNullOrEmpty(clip)) SoundPlayed?.Invoke(clip, on.Transform);
-    }
 
     // ---- HUD (QorHud) ----
 
@@ -84,14 +76,4 @@ public static class InteractionLinks
 
     public static void ShowPlayerBody(bool visible) => PlayerBodyShown?.Invoke(visible);
 
-    // ---- Navigation (NavMeshObstacle on open doors) ----
-
-    /// <summary>Switches a door's carving obstacle on (open) or off (closed); null when the door has none.</summary>
-    public static event Action<GameObject, bool>? CarvingChanged;
-
-    public static void SetCarving(Behaviour? obstacle, GameObject door, bool carve)
-    {
-        if (obstacle.Alive()) obstacle.Enabled = carve;
-        CarvingChanged?.Invoke(door, carve);
-    }
 }

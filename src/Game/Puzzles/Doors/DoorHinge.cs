@@ -22,11 +22,11 @@ internal static class DoorHinge
     public static Vector3 Swing(Vector3 closed, Vector3 open, float progress) =>
         closed + (open - closed) * Mathf.Clamp01(progress);
 
-    /// <summary>The navigation obstacle on the door, if any (it carves the enemies' paths while the door is open).</summary>
-    public static Behaviour? FindObstacle(GameObject door)
+    /// <summary>An open door blocks the enemies' paths; a closed one lets them through (and they open it).</summary>
+    public static void SetCarving(NavMeshObstacle? obstacle, bool carve)
     {
-        foreach (var c in door.Components)
-            if (c is Behaviour b && c.GetType().Name == "NavMeshObstacle") return b;
-        return null;
+        if (!obstacle.Alive()) return;
+        obstacle.Carving = carve;
+        obstacle.Enabled = carve;
     }
 }

@@ -1,4 +1,5 @@
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 using quorvane;
 
 namespace Hollowmere.Game;
@@ -6,9 +7,8 @@ namespace Hollowmere.Game;
 /// <summary>A cabinet handle: its activation event calls <see cref="actuateDoors"/>, which opens or closes the cabinet two levels up.</summary>
 public class InteraccionMueble : QorInteraccionActivar
 {
-    /// <summary>Clip names played on the handle's own audio source.</summary>
-    public string abrirArmario = "";
-    public string cabinetClose = "";
+    public AudioClip? abrirArmario;
+    public AudioClip? cabinetClose;
     public GameObject? cabinet;
 
     protected override void Awake()
@@ -25,7 +25,7 @@ public class InteraccionMueble : QorInteraccionActivar
             Log.Error($"InteraccionMueble:: handle '{Name}' finds no MuebleActivar two levels up.");
             return;
         }
-        string clip;
+        AudioClip? clip;
         if (mueble.isCabinetOpen())
         {
             mueble.closeCabinet();
@@ -36,6 +36,11 @@ public class InteraccionMueble : QorInteraccionActivar
             mueble.openCabinet();
             clip = abrirArmario;
         }
-        InteractionLinks.PlayClip(clip, GameObject);
+        // The clip goes on the handle's own audio source.
+        if (clip is not null && GetComponent<AudioSource>() is { } source)
+        {
+            source.Clip = clip;
+            source.Play();
+        }
     }
 }

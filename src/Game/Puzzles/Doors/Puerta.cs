@@ -35,7 +35,7 @@ public class Puerta : Behaviour
     [Transient] public Transform? doorPivot;
     [Transient] public Transform? playerTransform;
     [Transient] public Transform? lordTransform;
-    [Transient] public Behaviour? obs;
+    [Transient] public NavMeshObstacle? obs;
     [Transient] public QorInteraccionActivar? msgDoor;
     public bool forceRotada;
     public Transform? puntoVisita;
@@ -47,7 +47,7 @@ public class Puerta : Behaviour
     {
         MiBox ??= GetComponent<BoxCollider>();
         msgDoor = GetComponent<QorInteraccionActivar>();
-        obs = DoorHinge.FindObstacle(GameObject);
+        obs = GetComponent<NavMeshObstacle>();
     }
 
     protected override void Start()
@@ -57,7 +57,7 @@ public class Puerta : Behaviour
         defaultAngles = doorPivot.EulerAngles;
         playerTransform = QoriPlayer.Instance?.Transform;
         lordTransform = InteractionLinks.LordTransform();
-        if (obs.Alive()) InteractionLinks.SetCarving(obs, GameObject, false);
+        DoorHinge.SetCarving(obs, false);
     }
 
     /// <summary>The player uses the door: open away from the player when closed, else close.</summary>
@@ -109,7 +109,7 @@ public class Puerta : Behaviour
             yield return null;
         }
         progress = 1f;
-        InteractionLinks.SetCarving(obs, GameObject, true);
+        DoorHinge.SetCarving(obs, true);
         isClosed = false;
         SetLabel(CloseTerm);
         SetBox(true);
@@ -130,7 +130,7 @@ public class Puerta : Behaviour
         }
         progress = 0f;
         SetLabel(OpenTerm);
-        InteractionLinks.SetCarving(obs, GameObject, false);
+        DoorHinge.SetCarving(obs, false);
         isClosed = true;
         isActive = false;
         SetBox(true);

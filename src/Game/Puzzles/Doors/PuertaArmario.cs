@@ -29,7 +29,7 @@ public class PuertaArmario : Behaviour
     [Transient] public Transform? doorPivot;
     [Transient] public Transform? playerTransform;
     [Transient] public Transform? lordTransform;
-    [Transient] public Behaviour? obs;
+    [Transient] public NavMeshObstacle? obs;
     [Transient] public QorInteraccionActivar? msgDoor;
     public bool forceRotada;
 
@@ -37,7 +37,7 @@ public class PuertaArmario : Behaviour
     {
         MiBox ??= GetComponent<BoxCollider>();
         msgDoor = GetComponent<QorInteraccionActivar>();
-        obs = DoorHinge.FindObstacle(GameObject);
+        obs = GetComponent<NavMeshObstacle>();
     }
 
     protected override void Start()
@@ -48,7 +48,7 @@ public class PuertaArmario : Behaviour
         defaultAngles = doorPivot.EulerAngles;
         playerTransform = QoriPlayer.Instance?.Transform;
         lordTransform = InteractionLinks.LordTransform();
-        if (obs.Alive()) InteractionLinks.SetCarving(obs, GameObject, false);
+        DoorHinge.SetCarving(obs, false);
     }
 
     public void Interact()
@@ -77,7 +77,7 @@ public class PuertaArmario : Behaviour
             doorPivot.EulerAngles = DoorHinge.Swing(defaultAngles, openRotation, duration > 0f ? counter / duration : 1f);
             yield return null;
         }
-        InteractionLinks.SetCarving(obs, GameObject, true);
+        DoorHinge.SetCarving(obs, true);
         isClosed = false;
         SetLabel(Puerta.CloseTerm);
         SetBox(true);
@@ -97,7 +97,7 @@ public class PuertaArmario : Behaviour
             yield return null;
         }
         SetLabel(Puerta.OpenTerm);
-        InteractionLinks.SetCarving(obs, GameObject, false);
+        DoorHinge.SetCarving(obs, false);
         isClosed = true;
         isActive = false;
         SetBox(true);
