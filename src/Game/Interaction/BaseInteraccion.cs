@@ -7,7 +7,7 @@ namespace quorvane;
 /// Everything the player can point at and use: its kind (what using it means), its reach, the label
 /// the HUD shows while it is looked at, and whether it has been discovered and highlighted.
 /// </summary>
-public abstract partial class BaseInteraccion : Behaviour
+public abstract class BaseInteraccion : Behaviour
 {
     /// <summary>What an object is, for the interaction manager's dispatch and the HUD.</summary>
     public enum eInteractionType
@@ -85,21 +85,45 @@ public abstract partial class BaseInteraccion : Behaviour
 
     protected void removeHighlightMaterial() { }
 
-    // The material swap itself lives with the renderers (BaseInteraccion.Highlight.cs).
-    partial void SwapInHighlightMaterials();
-    partial void SaveRendererMaterials(bool skipHighlighted);
-    partial void ClearHighlightMaterials();
+    /// <summary>The renderers' own materials, saved at the first highlight.</summary>
+    [Transient] public List<Material?> baseMaterials = [];
+
+    /// <summary>One highlight material per renderer, prepared in the scene; without them a highlight changes nothing visible.</summary>
+    public List<Material?> highlightMaterials = [];
+
+    /// <summary>Copies of highlight materials carry this in their names, so re-reading the renderers skips them.</summary>
+    public const string HighlightedNameMark = "_Highlighted";
+
+    private MeshRenderer[] Renderers => GetComponentsInChildren<MeshRenderer>(includeInactive: true);
 
     protected void setHighlightMaterial()
     {
-        saveBaseMaterials();
-        SwapInHighlightMaterials();
+        var renderers = Renderers;
+        if (baseMaterials.Count == 0) saveBaseMaterials();
+        if (highlightMaterials.Count == baseMaterials.Count && highlightMaterials.Count == renderers.Length && renderers.Length > 0)
+        {
+            for (var i = 0; i < renderers.Length; i++)
+                if (highlightMaterials[i] is { } m) renderers[i].SharedMaterial = m;
+        }
+        else refreshHighlightMaterials();
     }
 
-    protected void saveBaseMaterials() => SaveRendererMaterials(skipHighlighted: false);
+    protected void saveBaseMaterials() => baseMaterials = [.. Renderers.Select(r => r.SharedMaterial)];
 
-    /// <summary>Re-reads the renderers' materials, leaving out highlight copies ("_Highlighted").</summary>
-    protected void refreshBaseMaterials() => SaveRendererMaterials(skipHighlighted: true);
+    /// <summary>Re-reads the renderers' materials into the saved list, leaving out highlight copies.</summary>
+    protected void refreshBaseMaterials()
+    {
+        var renderers = Renderers;
+        var kept = new List<Material?>(renderers.Length);
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var m = renderers[i].SharedMaterial;
+            var isHighlight = m is not null && m.Name.Contains(HighlightedNameMark, StringComparison.Ordinal);
+            kept.Add(isHighlight && i < baseMaterials.Count ? baseMaterials[i] : m);
+        }
+        baseMaterials = kept;
+    }
 
-    protected void refreshHighlightMaterials() => ClearHighlightMaterials();
+    /// <summary>An empty highlight list, one slot per renderer.</summary>
+    protected void refreshHighlightMaterials() => highlightMaterials = [.. Renderers.Select(_ => (Material?)null)];
 }
