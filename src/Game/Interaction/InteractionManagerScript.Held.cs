@@ -19,6 +19,13 @@ public sealed partial class InteractionManagerScript
     public void moveObjectToPlayersHand(GameObject? obj)
     {
         if (!obj.Alive()) return;
+        // Direct-to-inventory items (the doctor's notes) go from the world straight into the
+        // inventory; the hand and whatever it holds are left alone.
+        if (obj.GetComponent<InteractableInventoryItemScript>() is { directoInventario: true } direct)
+        {
+            putObjectIntoInventory(direct, true);
+            return;
+        }
         if (obj.GetComponent<Rigidbody>() is { } rb) rb.IsKinematic = true;
         HeldColliders.MakeTriggers(obj);
         if (interactionObjectPickupLocation.Alive())
@@ -30,11 +37,6 @@ public sealed partial class InteractionManagerScript
         manosOcupadas = true;
         lastObjectHeldRotation = Quaternion.Identity;
         InteractionLayers.SetLayerRecursively(obj, InteractionLayers.Layer(InteractionLayers.ExamineObjects));
-        if (obj.GetComponent<InteractableInventoryItemScript>() is { directoInventario: true } item)
-        {
-            ClearHand();
-            putObjectIntoInventory(item, true);
-        }
     }
 
     /// <summary>Every frame while held: on the pickup location, turning a fifth of the way toward its pose.</summary>
