@@ -148,4 +148,45 @@ public class TargetingAndHoldingTests
         Assert.Same(room.Game.Object(Pickup), room.Manager.currentHeldObject);
         Assert.True(room.Game.Component<Puerta>("D04").isActive, "the use went to the door");
     }
+
+    [Fact]
+    public void A_toss_gives_every_collider_its_own_trigger_flag_back()
+    {
+        using var room = new TestRoom();
+        var pickup = room.Game.Object(Pickup);
+        var sensor = new GameObject("Sensor") { Layer = Physics.IgnoreRaycastLayer };
+        sensor.Transform.SetParent(pickup.Transform, false);
+        var sensorBox = sensor.AddComponent<SphereCollider>();
+        sensorBox.Radius = 0.05f;
+        sensorBox.IsTrigger = true;
+        room.Game.LookAt(Pickup, 1.2f);
+        room.Game.PressUse();
+        Assert.True(pickup.GetComponent<BoxCollider>()!.IsTrigger);
+
+        room.Game.LookFrom(new Vector3(0f, 1.6f, 0f), new Vector3(0f, 1.6f, 3f));
+        room.Game.PressPutDown();
+
+        Assert.False(pickup.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.True(sensorBox.IsTrigger);
+    }
+
+    [Fact]
+    public void An_item_taken_out_to_hold_goes_back_when_the_hand_cannot_throw_what_it_holds()
+    {
+        using var room = new TestRoom();
+        room.Game.LookAt("Llave", 1f, fromDirection: new Vector3(0f, 1f, -1f));
+        room.Game.PressUse();
+        room.Manager.putObjectIntoInventory(room.Manager.currentHeldObject!.GetComponent<InteractableInventoryItemScript>(), true);
+        room.Game.LookAt(Pickup, 1.2f);
+        room.Game.PressUse();
+        room.Game.LookFrom(new Vector3(0f, 1.6f, 4.6f), new Vector3(0f, 1.6f, 6f));
+        var key = room.Inventory.inventoryItems[0];
+
+        Assert.Equal(0, room.Inventory.holdItemFromInventory(key.GameObject.InstanceId));
+
+        Assert.Equal(Pickup, room.Manager.currentHeldObject!.Name);
+        Assert.Equal(1, room.Inventory.inventoryQuantity(InventoryManagerScript.eInventoryItems.KEY1));
+        Assert.Same(key, Assert.Single(room.Inventory.inventoryItems));
+        Assert.Equal(["nolaunch"], room.Probe.Hints);
+    }
 }
