@@ -53,6 +53,13 @@ public class TargetingAndHoldingTests
         Assert.True(go.GetComponent<Collider>()!.IsTrigger);
         Assert.True(Vector3.Distance(room.Manager.interactionObjectPickupLocation!.Position, go.Transform.Position) < 1e-3f);
         Assert.Equal(BaseInteraccion.eInteractionType.PICKUP, room.Manager.GetHUDData()!.heldType);
+
+        // Drawn by the held-object camera over the world, never by the world camera itself.
+        var held = room.Game.Single<HeldObjectCamera>();
+        Assert.True(held.cam!.Enabled);
+        Assert.True(held.cam.CullingMask.Contains(InteractionLayers.ExamineObjectsNumber));
+        Assert.False(held.worldCamera!.CullingMask.Contains(InteractionLayers.ExamineObjectsNumber));
+        Assert.True(held.cam.Depth > held.worldCamera.Depth);
     }
 
     [Fact]
