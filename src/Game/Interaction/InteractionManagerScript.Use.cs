@@ -28,15 +28,15 @@ public sealed partial class InteractionManagerScript
         if (target is null) return;
         switch (target.interactionType)
         {
-            case BaseInteraccion.eInteractionType.PICKUP:
-                PickIntoHand((InteractablePickupScript)target);
+            case BaseInteraccion.eInteractionType.PICKUP when target is InteractablePickupScript pickup:
+                PickIntoHand(pickup);
                 restorePreviousMouseSensitivity(false);
                 break;
             case BaseInteraccion.eInteractionType.STATIC:
                 target.interact();
                 break;
-            case BaseInteraccion.eInteractionType.JOURNAL:
-                ((QorteractableJournalScript)target).activateJournal();
+            case BaseInteraccion.eInteractionType.JOURNAL when target is QorteractableJournalScript journal:
+                journal.activateJournal();
                 restorePreviousMouseSensitivity(false);
                 break;
             case BaseInteraccion.eInteractionType.ACTIVATE:
@@ -45,8 +45,8 @@ public sealed partial class InteractionManagerScript
             case BaseInteraccion.eInteractionType.INVENTORY:
                 if (target is InteractableInventoryItemScript { pickupPermitted: true } item) PickIntoHand(item);
                 break;
-            case BaseInteraccion.eInteractionType.DOCK:
-                if (!InteractionLinks.HariVisible()) DockPlayer((InteractableDockScript)target);
+            case BaseInteraccion.eInteractionType.DOCK when target is InteractableDockScript dock:
+                if (!InteractionLinks.HariVisible()) DockPlayer(dock);
                 break;
             default:
                 Log.Warning($"ZelInteractionManagerScript:: Unhandled eInteractionType '{target.interactionType}'. No case exists to manage this (Which might be just fine, depending).");
@@ -76,15 +76,14 @@ public sealed partial class InteractionManagerScript
             case BaseInteraccion.eInteractionType.ACTIVATE:
                 attemptActivation(target.GameObject);
                 break;
-            case BaseInteraccion.eInteractionType.PICKUP:
+            case BaseInteraccion.eInteractionType.PICKUP when target is InteractablePickupScript pickup:
                 DropHeldObject();
-                PickIntoHand((InteractablePickupScript)target);
+                PickIntoHand(pickup);
                 restorePreviousMouseSensitivity(false);
                 break;
             case BaseInteraccion.eInteractionType.JOURNAL:
                 break;
-            case BaseInteraccion.eInteractionType.INVENTORY:
-                var item = (InteractableInventoryItemScript)target;
+            case BaseInteraccion.eInteractionType.INVENTORY when target is InteractableInventoryItemScript item:
                 if (item.inventoryItemType == InventoryManagerScript.eInventoryItems.Notas)
                 {
                     // A note goes straight to the inventory; the hand keeps what it holds.
@@ -94,8 +93,8 @@ public sealed partial class InteractionManagerScript
                 DropHeldObject();
                 if (item.pickupPermitted) PickIntoHand(item);
                 break;
-            case BaseInteraccion.eInteractionType.DOCK:
-                if (!InteractionLinks.HariVisible()) DockPlayer((InteractableDockScript)target);
+            case BaseInteraccion.eInteractionType.DOCK when target is InteractableDockScript dock:
+                if (!InteractionLinks.HariVisible()) DockPlayer(dock);
                 break;
             default:
                 Log.Warning($"ZelInteractionManagerScript:: Unhandled eInteractionType '{target.interactionType}' for object that allows interaction when object being held. No case exists to manage this.");
