@@ -21,6 +21,9 @@ public class InteractionBenchmarks
     public void Setup()
     {
         game = GameHarness.Boot("InteractionTestRoom");
+        // Hold the body and the view still, as the tests do, so every frame looks at the same thing.
+        if (QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { } control) control.playerFrozen = true;
+        if (CamController.instance is { } cam) cam.canLook = false;
         game.Step(2);
         var pickup = game.Object("Manuscrito").Transform.Position;
         game.LookFrom(pickup + new Vector3(0f, 0.6f, -1.1f), pickup);

@@ -36,8 +36,11 @@ public abstract class BaseInteraccion : Behaviour
     public float interactionDistance = 2f;
     [Transient] public bool hasBeenDiscovered;
 
+    /// <summary>The label an object has until the scene gives it one.</summary>
+    public const string DefaultLabel = "Zero";
+
     /// <summary>The HUD label: a term in the scene, its translation once started.</summary>
-    public string interactionString = "Zero";
+    public string interactionString = DefaultLabel;
 
     /// <summary>Labels are terms to translate.</summary>
     public bool updateFrase = true;
@@ -46,7 +49,8 @@ public abstract class BaseInteraccion : Behaviour
 
     protected override void Start()
     {
-        if (updateFrase) interactionString = Localization.Translate(interactionString);
+        // The placeholder is no term; activation objects replace it with their own label right after.
+        if (updateFrase && interactionString != DefaultLabel) interactionString = Localization.Translate(interactionString);
         interactionManager = InteractionManagerScript.Instance;
         if (interactionManager is null)
             KitLog.Error(GetType().Name, $"Object '{Name}' cannot find the interaction manager; it still works as a target.");
