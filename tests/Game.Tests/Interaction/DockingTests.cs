@@ -57,4 +57,19 @@ public class DockingTests
         Assert.False(room.Game.Component<InteractableDockScript>("Silla").occupied);
         Assert.Null(room.Manager.currentDock);
     }
+
+    [Fact]
+    public void A_dock_place_without_its_transforms_is_reported_and_never_moves_the_player()
+    {
+        using var room = new TestRoom();
+        var go = new GameObject("Banco");
+        var dock = go.AddComponent<InteractableDockScript>();
+        Assert.True(room.Game.Logged("ZelInteractableDockScript:: Object 'Banco' does not have a dock transform or focus transform defined. Docking here will not work!", LogLevel.Error));
+        var player = room.Game.Object("Player").Transform.Position;
+        room.Manager.DockPlayer(dock);
+        room.Game.Step(3);
+        Assert.False(dock.occupied);
+        Assert.Null(room.Manager.currentDock);
+        Assert.Equal(player, room.Game.Object("Player").Transform.Position);
+    }
 }
