@@ -118,4 +118,24 @@ public class PickupTests
         other.highlightObject();
         Assert.Same(glowing, other.GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
     }
+
+    [Fact]
+    public void A_glow_fades_in_under_the_pointer_and_rests_once_it_arrives()
+    {
+        using var room = new TestRoom();
+        var go = new GameObject("Cuadro");
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material("frame", new Color(0.5f, 0.5f, 0.5f));
+        var glow = go.AddComponent<GlowObject>();
+        glow.GlowColor = new Color(1f, 0.5f, 0f, 1f);
+        room.Game.Step(2);
+        Assert.False(glow.Enabled);
+
+        glow.OnMouseEnter();
+        room.Game.Step();
+        var first = glow._materials[0].GetColor(GlowObject.GlowProperty);
+        Assert.True(first.R is > 0f and < 1f, "part of the way");
+        room.Game.Seconds(2f);
+        Assert.False(glow.Enabled);
+        Assert.Equal(1f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
+    }
 }
