@@ -1,3 +1,4 @@
+using Hollowmere.Game;
 using System.Numerics;
 using Hollowmere.Platform;
 using quorvane;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Hollowmere.Platform;
 
-namespace quorvane;
+namespace Hollowmere.Game;
 
 /// <summary>
 /// An object in the hand or in the inventory has every collider turned into a trigger so it pushes

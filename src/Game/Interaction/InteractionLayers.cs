@@ -1,6 +1,6 @@
 using Hollowmere.Platform;
 
-namespace quorvane;
+namespace Hollowmere.Game;
 
 /// <summary>
 /// The object layers that held, tossed and put-back objects move between. They are looked up by

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hollowmere.Platform;
+using quorvane;
 
-namespace quorvane;
+namespace Hollowmere.Game;
 
 /// <summary>
 /// The calls the interaction family makes into parts of the game that are not built yet: the game
