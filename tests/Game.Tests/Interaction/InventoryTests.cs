@@ -140,4 +140,53 @@ public class InventoryTests
         Assert.Equal(0, room.Inventory.inventoryQuantity(Item.KEY1));
         Assert.Equal("t", Assert.Single(room.Inventory.getNoteDataForSavedGame()).NoteTitle);
     }
+
+    [Fact]
+    public void Consuming_an_item_runs_its_consumer_and_one_without_a_consumer_is_destroyed_with_an_error()
+    {
+        using var room = new TestRoom();
+        var pill = NewItem("Pipeta", Item.Pipeta);
+        var consumer = pill.GameObject.AddComponent<InventoryConsumer>();
+        var plain = NewItem("Medallon", Item.Medallon);
+        Store(room, pill);
+        Store(room, plain);
+
+        Assert.Equal(0, room.Inventory.consumeItemFromInventory(pill.GameObject.InstanceId));
+        Assert.True(consumer.ConsumptionStarted);
+        consumer.finishConsumption();
+        room.Inventory.consumeItemFromInventory(plain.GameObject.InstanceId);
+        room.Game.Step(2);
+
+        Assert.False(pill.Alive());
+        Assert.False(plain.Alive());
+        Assert.True(room.Game.Logged("ZelInteractionManagerScript.consumeObjectFromInventory() asked to consume item 'Medallon' but this item has no ZelInventoryConsumer attached. Destroying item instead!", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Dropping_an_item_from_the_inventory_throws_it_back_into_the_room()
+    {
+        using var room = new TestRoom();
+        var key = NewItem("Llave", Item.KEY1);
+        Store(room, key);
+        room.Game.LookFrom(new System.Numerics.Vector3(0f, 1.6f, 0f), new System.Numerics.Vector3(0f, 1.6f, -3f));
+        Assert.Equal(0, room.Inventory.dropItemFromInventory(key.GameObject.InstanceId));
+        Assert.True(key.GameObject.ActiveSelf);
+        Assert.Null(key.Transform.Parent);
+        Assert.False(key.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Empty(room.Inventory.inventoryItems);
+    }
+
+    [Fact]
+    public void An_object_handed_over_by_a_script_counts_as_picked_up()
+    {
+        using var room = new TestRoom();
+        var key = room.Game.Component<InteractableInventoryItemScript>("Llave");
+        var picked = 0;
+        key.OnPickupEvent.AddListener(() => picked++);
+        room.Manager.holdObjectFromGameLoad(key);
+        room.Manager.GetInfoFromHand(key.GameObject);
+        Assert.Same(key.GameObject, room.Manager.currentHeldObject);
+        Assert.True(key.pickedUp);
+        Assert.Equal(1, picked);
+    }
 }
