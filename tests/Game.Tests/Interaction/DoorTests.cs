@@ -108,7 +108,9 @@ public class DoorTests
         var closedYaw = CamController.CheckAngle(wardrobe.doorPivot!.EulerAngles.Y);
         wardrobe.SumaAngulo = closedYaw + 100f;
         wardrobe.Interact();
-        room.Game.Seconds(1f);
+        room.Game.Seconds(0.4f);
+        Assert.Equal(CamController.CheckAngle(closedYaw + 50f), CamController.CheckAngle(wardrobe.doorPivot.EulerAngles.Y), 3f);
+        room.Game.Seconds(0.6f);
         Assert.False(wardrobe.isClosed);
         Assert.Equal(CamController.CheckAngle(closedYaw + 100f), CamController.CheckAngle(wardrobe.doorPivot.EulerAngles.Y), 0.5f);
         wardrobe.Interact();

@@ -69,7 +69,9 @@ public class PuertaArmario : Behaviour
         counter = 0f;
         defaultAngles = doorPivot!.EulerAngles;
         var q = doorPivot.LocalRotation;
-        targetRotation = openRotation = new Vector3(q.X, SumaAngulo, q.Z);
+        // Angles read back in 0..360: swing the short way round to the open yaw, not through 260 degrees.
+        var openYaw = defaultAngles.Y + Mathf.DeltaAngle(defaultAngles.Y, SumaAngulo);
+        targetRotation = openRotation = new Vector3(q.X, openYaw, q.Z);
         while (counter < duration)
         {
             counter += Time.DeltaTime;
