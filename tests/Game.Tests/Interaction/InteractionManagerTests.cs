@@ -168,4 +168,16 @@ public class InteractionManagerTests
         Assert.Same(room.Manager.interactionObjectPickupLocation, room.Manager.currentHeldObject.Transform.Parent);
         Assert.Equal(1, room.Inventory.inventoryQuantity(Item.Notas));
     }
+
+    [Fact]
+    public void A_sensitivity_from_the_menu_is_applied_stored_and_scales_the_slow_look()
+    {
+        using var room = new TestRoom();
+        room.Manager.changeMouseSensitivityFromMenu(6f);
+        Assert.Equal(new Vector2(6f, 6f), InputManager.Instance!.lookSensitivity);
+        Assert.Equal(6f, room.Game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
+        Assert.Equal(new Vector2(6f, 6f), room.Manager.startingMouseSensitivity);
+        Assert.Equal(new Vector2(0.3f, 0.3f), room.Manager.highlightedMouseSensitivity);
+        Assert.Equal(new Vector2(3f, 3f), room.Manager.zoomedMouseSensitivity);
+    }
 }
