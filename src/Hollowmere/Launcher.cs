@@ -48,6 +48,7 @@ public static class Launcher
             var host = Hosts.Create(options.Headless);
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
+            DebugView.Enabled = options.DebugView;
             var hostOptions = new HostOptions
             {
                 Width = options.Width,

@@ -10,9 +10,6 @@ namespace Hollowmere.Platform;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    /// <summary>How far from the surface an agent may be put and still be taken onto it.</summary>
-    private const float PlaceReach = 2f;
-
     private readonly List<Vector3> corners = [];
     private Vector3 destination;
     private bool hasDestination;

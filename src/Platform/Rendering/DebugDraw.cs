@@ -61,7 +61,7 @@ public sealed class DebugLines
 /// </summary>
 public static class DebugView
 {
-    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource()];
+    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource(), new NavMeshDebugSource()];
     private static readonly DebugLines frame = new();
 
     public static bool Enabled { get; set; }
