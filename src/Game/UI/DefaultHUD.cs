@@ -55,7 +55,7 @@ public sealed partial class DefaultHUD : QorHud
     public string TipDosManosText = "TipDosManosText";
     public string TipInventarioText = "TipInventarioText";
     public string TipAlmacenarText = "TipAlmacenarText";
-    public string inventoryHintFromHandPostText = "";
+    public string inventoryHintFromHandPostText = "inventoryHintFromHandPostText";
 
     public UIHint? zoomExamineHint;
     public UIHint? interactHint;
