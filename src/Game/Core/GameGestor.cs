@@ -100,7 +100,8 @@ public sealed partial class GameGestor : Behaviour
         NoSlider();
         ActivaLinterna(false);
         miCamara = CamController.instance;
-        Input.CursorCaptured = !mostrarCursor;
+        // A hidden cursor is a captured one in a window (the mouse then looks); headless runs have none.
+        if (Engine.Current is { Options.Headless: false }) Input.CursorCaptured = !mostrarCursor;
     }
 
     private GameObject? HudChild(string name)

@@ -14,6 +14,9 @@ public sealed class GameGestorStartPlay : Behaviour
     /// <summary>After the game manager's set-up (0.2 s) and the HUD's button look-ups.</summary>
     public float delay = 0.3f;
 
+    /// <summary>Shows the flashlight button from the start (a scene with ducts everywhere, such as the test room).</summary>
+    public bool showFlashlight;
+
     protected override void Start() => StartSequence(Begin(), nameof(Begin));
 
     private IEnumerator Begin()
@@ -29,5 +32,6 @@ public sealed class GameGestorStartPlay : Behaviour
         gestor.capitulo = GameGestorLinks.Chapter();
         gestor.hariVisible = false;
         gestor.ComunFin();
+        if (showFlashlight) gestor.ActivaLinterna(true);
     }
 }
