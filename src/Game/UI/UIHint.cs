@@ -11,6 +11,9 @@ public sealed class UIHint : Behaviour
 {
     [Transient] public Label? hintText;
     public Image? myIcons;
+
+    /// <summary>The key that does the same on a desktop; it shows and hides with the icon.</summary>
+    public Label? keyHint;
     [Transient] public bool hidingHint;
 
     protected override void Awake()
@@ -45,6 +48,7 @@ public sealed class UIHint : Behaviour
     private void SetDrawn(bool on)
     {
         if (myIcons is not null) myIcons.Enabled = on;
+        if (keyHint is not null) keyHint.Enabled = on;
         if (hintText is not null) hintText.Enabled = on;
     }
 }
