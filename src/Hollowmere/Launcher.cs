@@ -48,7 +48,7 @@ public static class Launcher
             var host = Hosts.Create(options.Headless);
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
-            DebugView.Enabled = options.DebugView;
+            Platform.DebugView.Enabled = options.DebugView;
             // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
             QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.Calidad) == 1 ? 2 : 0);
             QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
