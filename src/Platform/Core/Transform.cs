@@ -171,9 +171,9 @@ public sealed class Transform : Component
             Log.Error($"Transform:: cannot parent {Name} under its own descendant {parent.Name}");
             return;
         }
-        var pos = Position;
-        var rot = Rotation;
-        var scale = LossyScale;
+        var pos = worldPositionStays ? Position : default;
+        var rot = worldPositionStays ? Rotation : default;
+        var scale = worldPositionStays ? LossyScale : default;
         var oldScene = GameObject.Scene;
         if (Parent is not null) Parent.children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);

@@ -6,7 +6,7 @@ namespace Hollowmere.Platform.Tests.Core;
 public class LifecycleTests
 {
     /// <summary>Writes every callback it receives into a shared journal.</summary>
-    private sealed class Recorder : Behaviour
+    private sealed class LifeRecorder : Behaviour
     {
         public static List<string> Journal = [];
         public string label = "";
@@ -28,19 +28,19 @@ public class LifecycleTests
         template.SetActive(false);
         var child = new GameObject("C");
         child.Transform.SetParent(template.Transform);
-        template.AddComponent<Recorder>().label = "root";
-        child.AddComponent<Recorder>().label = "child";
-        Recorder.Journal = [];
+        template.AddComponent<LifeRecorder>().label = "root";
+        child.AddComponent<LifeRecorder>().label = "child";
+        LifeRecorder.Journal = [];
 
         var copy = EngineObject.Instantiate(template);
         copy.SetActive(true);
-        Recorder.Journal.Add("returned");
+        LifeRecorder.Journal.Add("returned");
         engine.Tick(0.02f);
 
         Assert.Equal(
             ["root.awake", "root.enable", "child.awake", "child.enable", "returned", "root.start", "child.start",
              "root.fixed", "child.fixed", "root.update", "child.update", "root.late", "child.late"],
-            Recorder.Journal);
+            LifeRecorder.Journal);
     }
 
     [Fact]
@@ -48,19 +48,19 @@ public class LifecycleTests
     {
         using var engine = new Engine();
         var go = new GameObject("victim");
-        var r = go.AddComponent<Recorder>();
+        var r = go.AddComponent<LifeRecorder>();
         r.label = "v";
         engine.Tick(0.016f);
-        Recorder.Journal = [];
+        LifeRecorder.Journal = [];
 
         EngineObject.Destroy(go);
 
         Assert.False(go.Alive());
         Assert.False(r.Alive());
         Assert.Null(GameObject.Find("victim"));
-        Assert.Equal(["v.disable", "v.destroy"], Recorder.Journal);
+        Assert.Equal(["v.disable", "v.destroy"], LifeRecorder.Journal);
         engine.Tick(0.016f);
-        Assert.Equal(2, Recorder.Journal.Count);
+        Assert.Equal(2, LifeRecorder.Journal.Count);
     }
 
     [Fact]
@@ -68,18 +68,18 @@ public class LifecycleTests
     {
         using var engine = new Engine();
         var go = new GameObject("g");
-        go.AddComponent<Recorder>().label = "g";
+        go.AddComponent<LifeRecorder>().label = "g";
         engine.Tick(0.016f);
         go.SetActive(false);
-        Recorder.Journal = [];
+        LifeRecorder.Journal = [];
         engine.Tick(0.016f);
-        Assert.Empty(Recorder.Journal);
+        Assert.Empty(LifeRecorder.Journal);
         go.SetActive(true);
         engine.Tick(0.016f);
-        Assert.Equal("g.enable", Recorder.Journal[0]);
-        Assert.Contains("g.update", Recorder.Journal);
-        Assert.DoesNotContain("g.start", Recorder.Journal);
-        Assert.DoesNotContain("g.awake", Recorder.Journal);
+        Assert.Equal("g.enable", LifeRecorder.Journal[0]);
+        Assert.Contains("g.update", LifeRecorder.Journal);
+        Assert.DoesNotContain("g.start", LifeRecorder.Journal);
+        Assert.DoesNotContain("g.awake", LifeRecorder.Journal);
     }
 
     [Fact]
@@ -90,11 +90,11 @@ public class LifecycleTests
         parent.SetActive(false);
         var child = new GameObject("c");
         child.Transform.SetParent(parent.Transform);
-        Recorder.Journal = [];
-        child.AddComponent<Recorder>().label = "c";
-        Assert.Empty(Recorder.Journal);
+        LifeRecorder.Journal = [];
+        child.AddComponent<LifeRecorder>().label = "c";
+        Assert.Empty(LifeRecorder.Journal);
         parent.SetActive(true);
-        Assert.Equal(["c.awake", "c.enable"], Recorder.Journal);
+        Assert.Equal(["c.awake", "c.enable"], LifeRecorder.Journal);
     }
 
     [Fact]
@@ -124,11 +124,11 @@ public class LifecycleTests
         try
         {
             new GameObject("t").AddComponent<Thrower>();
-            var r = new GameObject("r").AddComponent<Recorder>();
+            var r = new GameObject("r").AddComponent<LifeRecorder>();
             r.label = "r";
-            Recorder.Journal = [];
+            LifeRecorder.Journal = [];
             engine.Tick(0.016f);
-            Assert.Contains("r.update", Recorder.Journal);
+            Assert.Contains("r.update", LifeRecorder.Journal);
             Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Thrower.Update:: InvalidOperationException: boom", StringComparison.Ordinal));
         }
         finally { Log.RemoveSink(log); }
@@ -139,13 +139,13 @@ public class LifecycleTests
     {
         using var engine = new Engine();
         var go = new GameObject("g");
-        go.AddComponent<Recorder>().label = "g";
+        go.AddComponent<LifeRecorder>().label = "g";
         engine.Tick(0.016f);
         Time.TimeScale = 0f;
-        Recorder.Journal = [];
+        LifeRecorder.Journal = [];
         for (var i = 0; i < 10; i++) engine.Tick(0.02f);
-        Assert.DoesNotContain("g.fixed", Recorder.Journal);
-        Assert.Equal(10, Recorder.Journal.Count(x => x == "g.update"));
+        Assert.DoesNotContain("g.fixed", LifeRecorder.Journal);
+        Assert.Equal(10, LifeRecorder.Journal.Count(x => x == "g.update"));
     }
 
     [Theory]
@@ -156,9 +156,9 @@ public class LifecycleTests
     {
         using var engine = new Engine();
         var go = new GameObject("g");
-        go.AddComponent<Recorder>().label = "g";
-        Recorder.Journal = [];
+        go.AddComponent<LifeRecorder>().label = "g";
+        LifeRecorder.Journal = [];
         for (var i = 0; i < frames; i++) engine.Tick(dt);
-        Assert.InRange(Recorder.Journal.Count(x => x == "g.fixed"), expectedSteps - 1, expectedSteps);
+        Assert.InRange(LifeRecorder.Journal.Count(x => x == "g.fixed"), expectedSteps - 1, expectedSteps);
     }
 }

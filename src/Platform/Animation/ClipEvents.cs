@@ -1,0 +1,47 @@
+namespace Hollowmere.Platform;
+
+/// <summary>Fires the events a clip passes between two play times (seconds since the clip started).</summary>
+internal static class ClipEvents
+{
+    /// <summary>The play time of a clip that has just started: events at time 0 fire on its first step.</summary>
+    public const float BeforeStart = -1e-4f;
+
+    // A huge step (a frame hitch on a short looping clip) fires at most this many loops of events.
+    private const int MaxLoopsPerStep = 4;
+
+    /// <summary>Calls every event with from &lt; time &lt;= to, looping clips once per loop passed.</summary>
+    public static void Fire(AnimationClip clip, float from, float to, GameObject receiver)
+    {
+        if (clip.Events.Count == 0 || to <= from) return;
+        var length = clip.Length;
+        if (!clip.Loop || length <= 0f)
+        {
+            foreach (var e in clip.Events.ToArray())
+                if (e.Time > from && e.Time <= to) Send(e, receiver, clip);
+            return;
+        }
+        var loop = (int)MathF.Floor(MathF.Max(from, 0f) / length);
+        var lastLoop = (int)MathF.Floor(to / length);
+        if (lastLoop - loop > MaxLoopsPerStep) loop = lastLoop - MaxLoopsPerStep;
+        for (; loop <= lastLoop; loop++)
+        {
+            var start = loop * length;
+            foreach (var e in clip.Events.ToArray())
+            {
+                var at = start + e.Time;
+                if (at > from && at <= to) Send(e, receiver, clip);
+            }
+        }
+    }
+
+    private static readonly HashSet<(AnimationClip, string, int)> warned = [];
+
+    private static void Send(ClipEvent e, GameObject receiver, AnimationClip clip)
+    {
+        if (NamedMethodCaller.Send(receiver, e.Method, e.Arg) > 0) return;
+        // Once per clip, method and object: a looping clip would otherwise repeat it every loop.
+        lock (warned)
+            if (!warned.Add((clip, e.Method, receiver.InstanceId))) return;
+        Log.Warning($"Animator:: clip {clip.Name} calls {e.Method}, but no behaviour on '{receiver.Name}' has it.");
+    }
+}
