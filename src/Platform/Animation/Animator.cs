@@ -33,6 +33,9 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     private Transform[] eyes = [];
     private LookAtWeights lookAt;
     private Vector3 lookAtPosition;
+    private Transform[] lookJoints = [];
+    private Quaternion[] beforeLook = [];
+    private bool lookApplied;
 
     [Serialized]
     public AnimatorController? Controller
@@ -324,6 +327,13 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         var prevClip = previous.Index >= 0 ? bound.States[previous.Index].Clip : null;
         if (prevClip is not null) set.SlotsFor(prevClip);
 
+        // The look-at turns joints on top of the pose; joints the clips leave alone must not keep last frame's turn.
+        if (lookApplied)
+        {
+            for (var i = 0; i < lookJoints.Length; i++)
+                if (lookJoints[i].Alive()) lookJoints[i].LocalRotation = beforeLook[i];
+            lookApplied = false;
+        }
         pose.Reset(set, clip is null);
         if (clip is not null) pose.Sample(set, clip, clip.LocalTime(current.Elapsed));
         if (previous.Index >= 0 && fadeDuration > 0f)
@@ -335,13 +345,20 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         }
         else pose.Apply(set);
 
-        foreach (var c in GameObject.Components.ToArray())
+        // By index: a listener that adds a component must not break the walk, and no copy is made per frame.
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not IAnimatorPoseListener l || c is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not IAnimatorPoseListener l || components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try { l.OnAnimatorPose(this); }
             catch (Exception e) { Lifecycle.LogFailure(b, nameof(IAnimatorPoseListener.OnAnimatorPose), e); }
         }
-        if (lookAt.Weight > 0f) HeadLookAt.Apply(spine, neck, head, eyes, lookAtPosition, lookAt);
+        if (lookAt.Weight > 0f && head is not null)
+        {
+            for (var i = 0; i < lookJoints.Length; i++) beforeLook[i] = lookJoints[i].LocalRotation;
+            lookApplied = true;
+            HeadLookAt.Apply(spine, neck, head, eyes, lookAtPosition, lookAt);
+        }
     }
 
     private void EnsureBound()
@@ -359,6 +376,9 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         neck = Find(NeckJoint);
         spine = Find(SpineJoint);
         eyes = [.. EyeJoints.Select(Find).Where(t => t is not null).Cast<Transform>()];
+        lookJoints = [.. new[] { spine, neck, head }.Where(t => t is not null).Cast<Transform>(), .. eyes];
+        beforeLook = new Quaternion[lookJoints.Length];
+        lookApplied = false;
         current = previous = StatePlay.None;
         if (bound is null)
         {

@@ -16,8 +16,9 @@ internal static class ClipEvents
         var length = clip.Length;
         if (!clip.Loop || length <= 0f)
         {
-            foreach (var e in clip.Events.ToArray())
-                if (e.Time > from && e.Time <= to) Send(e, receiver, clip);
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
+                if (events[i].Time > from && events[i].Time <= to) Send(events[i], receiver, clip);
             return;
         }
         var loop = (int)MathF.Floor(MathF.Max(from, 0f) / length);
@@ -26,10 +27,11 @@ internal static class ClipEvents
         for (; loop <= lastLoop; loop++)
         {
             var start = loop * length;
-            foreach (var e in clip.Events.ToArray())
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
-                var at = start + e.Time;
-                if (at > from && at <= to) Send(e, receiver, clip);
+                var at = start + events[i].Time;
+                if (at > from && at <= to) Send(events[i], receiver, clip);
             }
         }
     }

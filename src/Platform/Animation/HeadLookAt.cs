@@ -28,7 +28,7 @@ public struct LookAtWeights
 
 internal static class HeadLookAt
 {
-    public static void Apply(Transform? spine, Transform? neck, Transform? head, IReadOnlyList<Transform> eyes, Vector3 target, in LookAtWeights w)
+    public static void Apply(Transform? spine, Transform? neck, Transform? head, Transform[] eyes, Vector3 target, in LookAtWeights w)
     {
         var overall = Mathf.Clamp01(w.Weight);
         if (overall <= 0f || head is null) return;

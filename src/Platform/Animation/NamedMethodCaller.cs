@@ -15,10 +15,11 @@ public static class NamedMethodCaller
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> cache = new();
 
     /// <summary>Returns how many behaviours received the call.</summary>
-    /// <param name="componentType">Only behaviours of this class name (or a base class of that name); null for all.</param>
+    /// <param name="componentType">Only behaviours of this class name (or a base class of that name); "GameObject" for the object's own methods; null for all behaviours.</param>
     public static int Send(GameObject target, string method, string? argument, string? componentType = null)
     {
         if (!target.Alive()) return 0;
+        if (componentType == "GameObject") return SendToObject(target, method, argument);
         var received = 0;
         foreach (var c in target.Components.ToArray())
         {
@@ -43,6 +44,22 @@ public static class NamedMethodCaller
             catch (Exception e) { Lifecycle.LogFailure(b, method, e); }
         }
         return received;
+    }
+
+    /// <summary>"GameObject" as the component names the object's own methods (SetActive), as scene events do.</summary>
+    private static int SendToObject(GameObject target, string method, string? argument)
+    {
+        var hasArg = !string.IsNullOrEmpty(argument);
+        var m = Find(typeof(GameObject), method, hasArg) ?? Find(typeof(GameObject), method, !hasArg);
+        if (m is null) return 0;
+        if (!TryConvert(argument, m.GetParameters().Length == 1 ? m.GetParameters()[0].ParameterType : typeof(string), out var value))
+        {
+            Log.Error($"GameObject:: '{argument}' does not fit {method}.");
+            return 1;
+        }
+        try { m.Invoke(target, m.GetParameters().Length == 1 ? [value] : null); }
+        catch (Exception e) { Log.Error($"GameObject:: {method} on '{target.Name}' failed: {(e.InnerException ?? e).Message}"); }
+        return 1;
     }
 
     private static bool IsOfClass(Type t, string name)

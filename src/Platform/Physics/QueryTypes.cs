@@ -17,8 +17,8 @@ public readonly struct Ray
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
-        var len = direction.Length();
-        Direction = len > 1e-12f ? direction / len : Vector3.UnitZ;
+        // A zero direction stays zero: such a ray hits nothing rather than pointing somewhere arbitrary.
+        Direction = VectorMath.SafeNormalize(direction);
     }
 
     public Vector3 Origin { get; }

@@ -285,8 +285,10 @@ public sealed class PlayableDirector : Behaviour
 
     private void ApplyContinuous(float t)
     {
-        foreach (var track in Timeline!.Tracks.ToArray())
+        var tracks = Timeline!.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             switch (track.Kind)
             {
                 case TrackKind.Activation: ApplyActivation(track, t); break;
@@ -389,10 +391,15 @@ public sealed class PlayableDirector : Behaviour
         return new ShotSample(pos, rot, shot.FieldOfView);
     }
 
+    /// <summary>One thing that happens at an instant: which track, which item, and how long a subtitle stays.</summary>
+    private readonly record struct Instant(float At, int Order, TimelineTrack Track, object Item, float Seconds);
+
+    private readonly List<Instant> instants = [];
+
     private void FireInstants(float from, float to, bool playSounds, int gen)
     {
         var system = Engine.Current?.FindSystem<TimelineSystem>();
-        var calls = new List<(float at, int order, Action act)>();
+        instants.Clear();
         var order = 0;
         foreach (var track in Timeline!.Tracks)
         {
@@ -400,34 +407,40 @@ public sealed class PlayableDirector : Behaviour
             {
                 case TrackKind.Signal:
                     foreach (var s in track.Signals)
-                        if (s.Time > from && s.Time <= to) calls.Add((s.Time, order++, () => Signal(track, s)));
+                        if (s.Time > from && s.Time <= to) instants.Add(new(s.Time, order++, track, s, 0f));
                     break;
                 case TrackKind.Animation:
                     foreach (var item in track.Items)
-                        if (item.State is { Length: > 0 } && item.Start > from && item.Start <= to) calls.Add((item.Start, order++, () => PlayAnimatorState(track, item)));
+                        if (item.State is { Length: > 0 } && item.Start > from && item.Start <= to) instants.Add(new(item.Start, order++, track, item, 0f));
                     break;
                 case TrackKind.Sound when playSounds:
                     foreach (var s in track.Sounds)
-                        if (s.Time > from && s.Time <= to) calls.Add((s.Time, order++, () => Sound(system, track, s)));
+                        if (s.Time > from && s.Time <= to) instants.Add(new(s.Time, order++, track, s, 0f));
                     break;
                 case TrackKind.Subtitle:
                     foreach (var s in track.Subtitles)
                     {
-                        var remaining = s.Start + s.Duration - to;
                         if (s.Start <= from || s.Start > to) continue;
                         // A subtitle jumped into shows only for what is left of it.
-                        var seconds = playSounds ? s.Duration : remaining;
-                        if (seconds > 0f) calls.Add((s.Start, order++, () => Subtitle(system, s, seconds)));
+                        var seconds = playSounds ? s.Duration : s.Start + s.Duration - to;
+                        if (seconds > 0f) instants.Add(new(s.Start, order++, track, s, seconds));
                     }
                     break;
             }
         }
-        calls.Sort(static (a, b) => a.at != b.at ? a.at.CompareTo(b.at) : a.order.CompareTo(b.order));
-        foreach (var (_, _, act) in calls)
+        if (instants.Count == 0) return;
+        instants.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+        foreach (var i in instants.ToArray())
         {
             // A signal may stop this director (the end of a cutscene does): nothing after it fires.
             if (gen != generation || !this.Alive()) return;
-            act();
+            switch (i.Item)
+            {
+                case SignalItem s: Signal(i.Track, s); break;
+                case AnimationItem a: PlayAnimatorState(i.Track, a); break;
+                case SoundItem s: Sound(system, i.Track, s); break;
+                case SubtitleItem s: Subtitle(system, s, i.Seconds); break;
+            }
         }
     }
 
@@ -476,7 +489,11 @@ public sealed class PlayableDirector : Behaviour
         subtitlesUp.Add((s.Term, time + seconds));
     }
 
-    private void ExpireSubtitles(float t) => subtitlesUp.RemoveAll(s => s.until <= t);
+    private void ExpireSubtitles(float t)
+    {
+        for (var i = subtitlesUp.Count - 1; i >= 0; i--)
+            if (subtitlesUp[i].until <= t) subtitlesUp.RemoveAt(i);
+    }
 
     private void ReleaseSubtitles()
     {

@@ -9,6 +9,9 @@ public sealed class TimelineSystem : IEngineSystem
 {
     private readonly List<PlayableDirector> playing = [];
     private readonly List<CameraBrain> brains = [];
+    private PlayableDirector[] playingSnapshot = [];
+    private CameraBrain[] brainSnapshot = [];
+    private bool playingChanged, brainsChanged;
 
     public int Order => 90;
 
@@ -22,22 +25,39 @@ public sealed class TimelineSystem : IEngineSystem
 
     internal void AddPlaying(PlayableDirector d)
     {
-        if (!playing.Contains(d)) playing.Add(d);
+        if (playing.Contains(d)) return;
+        playing.Add(d);
+        playingChanged = true;
     }
 
-    internal void RemovePlaying(PlayableDirector d) => playing.Remove(d);
+    internal void RemovePlaying(PlayableDirector d) => playingChanged |= playing.Remove(d);
 
     internal void AddBrain(CameraBrain b)
     {
-        if (!brains.Contains(b)) brains.Add(b);
+        if (brains.Contains(b)) return;
+        brains.Add(b);
+        brainsChanged = true;
     }
 
-    internal void RemoveBrain(CameraBrain b) => brains.Remove(b);
+    internal void RemoveBrain(CameraBrain b) => brainsChanged |= brains.Remove(b);
+
+    // Directors start and stop inside their own signals, so each pass walks a copy made only when the list changed.
+    private PlayableDirector[] Playing()
+    {
+        if (playingChanged) { playingSnapshot = [.. playing]; playingChanged = false; }
+        return playingSnapshot;
+    }
+
+    private CameraBrain[] BrainList()
+    {
+        if (brainsChanged) { brainSnapshot = [.. brains]; brainsChanged = false; }
+        return brainSnapshot;
+    }
 
     public void AfterUpdate()
     {
         var dt = Time.DeltaTime;
-        foreach (var d in playing.ToArray())
+        foreach (var d in Playing())
         {
             try { d.Step(dt); }
             catch (Exception e) { Lifecycle.LogFailure(d, "timeline step", e); }
@@ -46,12 +66,12 @@ public sealed class TimelineSystem : IEngineSystem
 
     public void EndFrame()
     {
-        foreach (var d in playing.ToArray())
+        foreach (var d in Playing())
         {
             try { d.PoseClipItems(); }
             catch (Exception e) { Lifecycle.LogFailure(d, "timeline clips", e); }
         }
-        foreach (var b in brains.ToArray())
+        foreach (var b in BrainList())
         {
             try { b.Apply(); }
             catch (Exception e) { Lifecycle.LogFailure(b, "camera brain", e); }
@@ -60,7 +80,7 @@ public sealed class TimelineSystem : IEngineSystem
 
     public void OnSceneUnloaded(Scene scene)
     {
-        playing.RemoveAll(d => d.IsDestroyed);
-        brains.RemoveAll(b => b.IsDestroyed);
+        playingChanged |= playing.RemoveAll(d => d.IsDestroyed) > 0;
+        brainsChanged |= brains.RemoveAll(b => b.IsDestroyed) > 0;
     }
 }

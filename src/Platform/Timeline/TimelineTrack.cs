@@ -157,7 +157,7 @@ public sealed class SignalItem
     /// <summary>Optional argument, converted to the method's parameter type.</summary>
     public string? Arg;
 
-    /// <summary>Only behaviours of this class receive it; every behaviour that has the method when not given.</summary>
+    /// <summary>Only behaviours of this class receive it ("GameObject" for the object's own SetActive); every behaviour that has the method when not given.</summary>
     public string? Component;
 }
 

@@ -40,7 +40,7 @@ public sealed class AnimationContentTests : IDisposable
         using var engine = NewEngine();
         var controller = engine.Content.Load<AnimatorController>("animation/Npc.yaml");
         var rig = AnimationFixtures.Rig();
-        var rec = rig.AddComponent<Recorder>();
+        var rec = rig.AddComponent<CallRecorder>();
         var anim = AnimationFixtures.AddAnimator(rig, controller);
         anim.SetTrigger("Andar");
         AnimationFixtures.Run(engine, 0.6f);

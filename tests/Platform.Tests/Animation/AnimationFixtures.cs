@@ -51,7 +51,7 @@ internal static class AnimationFixtures
 }
 
 /// <summary>Receives clip events and timeline signals, keeping what arrived and when.</summary>
-internal sealed class Recorder : Behaviour
+internal sealed class CallRecorder : Behaviour
 {
     public readonly List<string> calls = [];
 

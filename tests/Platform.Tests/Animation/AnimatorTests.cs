@@ -119,7 +119,7 @@ public class AnimatorTests
     {
         using var engine = new Engine();
         var rig = Rig();
-        var rec = rig.AddComponent<Recorder>();
+        var rec = rig.AddComponent<CallRecorder>();
         var clip = Swing("knock", 1, 20, loop: true,
             new ClipEvent { Time = 0f, Method = "Say", Arg = "start" },
             new ClipEvent { Time = 0.5f, Method = "Ping" },
@@ -198,9 +198,14 @@ public class AnimatorTests
         var target = head.Position + new Vector3(1, 0, -1) * 5f;
         anim.SetLookAtPosition(target);
         anim.SetLookAtWeight(1f, 0f, 1f, 0f, clamp);
-        engine.Tick(Frame);
+        // Several frames: the turn must not build up past the clamp on a joint no clip poses.
+        Run(engine, 0.5f);
         var miss = VectorMath.Angle(head.Forward, target - head.Position);
         Assert.Equal(expectedMiss, miss, 0);
+
+        anim.SetLookAtWeight(0f);
+        engine.Tick(Frame);
+        Assert.Equal(0f, VectorMath.Angle(head.Forward, Vector3.UnitZ), 1);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class LegacyAnimationTests
         using var engine = new Engine();
         var grate = new GameObject("Rejilla");
         var leaf = Child(grate.Transform, "Reja", Vector3.Zero);
-        var rec = grate.AddComponent<Recorder>();
+        var rec = grate.AddComponent<CallRecorder>();
         var player = grate.AddComponent<LegacyAnimation>();
         player.AddClip(Hinge("AbrirReja", 0, -100));
         player.AddClip(Hinge("CierraReja", -100, 0));
@@ -30,6 +30,22 @@ public class LegacyAnimationTests
         Run(engine, 0.75f);
         Assert.True(player.IsPlayingClip("CierraReja"));
         Assert.Equal(310f, VectorMath.ToEuler(leaf.LocalRotation).Y, 0);
+    }
+
+    [Fact]
+    public void The_shipped_grate_clips_swing_the_leaf_open_and_shut()
+    {
+        using var engine = new Engine();
+        var grate = new GameObject("Rejilla");
+        var leaf = Child(grate.Transform, "Reja", Vector3.Zero);
+        var player = grate.AddComponent<LegacyAnimation>();
+        player.Clips = [engine.Content.Load<AnimationClip>("animation/props/AbrirReja.yaml"), engine.Content.Load<AnimationClip>("animation/props/CierraReja.yaml")];
+        Assert.True(player.Play("AbrirReja"));
+        Run(engine, 2f);
+        Assert.Equal(260f, VectorMath.ToEuler(leaf.LocalRotation).Y, 0);
+        Assert.True(player.Play("CierraReja"));
+        Run(engine, 2f);
+        Assert.Equal(0f, VectorMath.Angle(leaf.Forward, Vector3.UnitZ), 1);
     }
 
     [Fact]

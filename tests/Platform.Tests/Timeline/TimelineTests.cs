@@ -21,10 +21,10 @@ public class TimelineTests
         Signals = [.. items.Select(i => new SignalItem { Time = i.t, Method = i.method, Arg = i.arg })],
     };
 
-    private static (PlayableDirector director, Recorder rec) Cutscene(TimelineAsset timeline)
+    private static (PlayableDirector director, CallRecorder rec) Cutscene(TimelineAsset timeline)
     {
         var go = new GameObject("Cutscene");
-        var rec = go.AddComponent<Recorder>();
+        var rec = go.AddComponent<CallRecorder>();
         var d = go.AddComponent<PlayableDirector>();
         d.Timeline = timeline;
         return (d, rec);
@@ -166,16 +166,16 @@ public class TimelineTests
             template:
               name: Cutscene
               components:
-                - type: Recorder
+                - type: CallRecorder
                 - { type: PlayableDirector, Timeline: timelines/Short.yaml, PlayOnStart: true }
             """);
         try
         {
-            TypeRegistry.AddAssembly(typeof(Recorder).Assembly);
+            TypeRegistry.AddAssembly(typeof(CallRecorder).Assembly);
             using var engine = new Engine(new EngineOptions { ContentRoot = root });
             var go = EngineObject.Instantiate(engine.Content.Load<Template>("timelines/Short.template.yaml"));
             Run(engine, 1.2f);
-            Assert.Equal(["Say:PonFade", "Say:FinVideo"], go.GetComponent<Recorder>()!.calls);
+            Assert.Equal(["Say:PonFade", "Say:FinVideo"], go.GetComponent<CallRecorder>()!.calls);
             Assert.Equal(1f, go.GetComponent<PlayableDirector>()!.Duration);
         }
         finally { Directory.Delete(root, true); }

@@ -1,0 +1,166 @@
+namespace Hollowmere.Platform.Raylib.Rendering;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>Our GLSL 330 programs: the world's lighting, and the final picture pass.</summary>
+internal static class ShaderSources
+{
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Lighting in linear light and game (left-handed) world coordinates: ambient with a little
+    /// sky-versus-floor shading so shapes read in the dark, up to 8 point or spot lights with a
+    /// smooth fall-off to their range, glow on top, exponential fog, a gentle filmic curve, gamma.
+    /// </summary>
+    public const string WorldFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 glow;
+        uniform vec2 tiling;
+        uniform int worldMapping;
+        uniform int unlit;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float exposure;
+        uniform int lightCount;
+        uniform vec3 lightPos[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform vec3 lightDir[MAX_LIGHTS];
+        uniform vec4 lightParams[MAX_LIGHTS]; // range, cos outer, cos inner, 1 for a spot
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+        vec3 filmic(vec3 x)
+        {
+            // A soft shoulder so lamps glow without clipping; dark values stay nearly linear.
+            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 uv = fragTexCoord * tiling;
+            if (worldMapping == 1)
+            {
+                vec3 an = abs(n);
+                if (an.y >= an.x && an.y >= an.z) uv = vec2(fragPosition.x, -fragPosition.z);
+                else if (an.x >= an.z) uv = vec2(fragPosition.z * sign(n.x), -fragPosition.y);
+                else uv = vec2(-fragPosition.x * sign(n.z), -fragPosition.y);
+                uv *= tiling;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            if (unlit == 1)
+            {
+                finalColor = base;
+                return;
+            }
+            vec3 albedo = toLinear(base.rgb);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 light = ambient * (0.75 + 0.25 * n.y) + ambient * 0.35;
+            vec3 spec = vec3(0.0);
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toL = lightPos[i] - fragPosition;
+                float d = length(toL);
+                float range = lightParams[i].x;
+                if (d >= range) continue;
+                vec3 l = toL / max(d, 1e-4);
+                float r = d / range;
+                float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
+                float att = window * window / (1.0 + 16.0 * r * r);
+                if (lightParams[i].w > 0.5)
+                {
+                    float c = dot(-l, lightDir[i]);
+                    att *= smoothstep(lightParams[i].y, lightParams[i].z, c);
+                }
+                float ndl = max(dot(n, l), 0.0);
+                // A little wrap so surfaces turned away from a lamp are not pitch black at once.
+                float diffuse = max((dot(n, l) + 0.15) / 1.15, 0.0);
+                light += lightColor[i] * diffuse * att;
+                vec3 h = normalize(l + v);
+                spec += lightColor[i] * pow(max(dot(n, h), 0.0), 24.0) * 0.12 * att * ndl;
+            }
+            vec3 color = (albedo * light + spec) * exposure + toLinear(glow);
+            color = filmic(color);
+            if (fogOn == 1)
+            {
+                float dist = length(viewPos - fragPosition);
+                float f = exp(-fogDensity * dist);
+                color = mix(toLinear(fogColor), color, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(toDisplay(color), base.a);
+        }
+        """;
+
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The last pass: darkens the corners and adds a faint moving grain. With a scene texture
+    /// (the low-resolution picture being scaled up) it draws it; without one it only darkens what
+    /// is already on screen.
+    /// </summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 resolution;
+        uniform float time;
+        uniform float vignette;
+        uniform float grain;
+        uniform int hasScene;
+        out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 d = (uv - 0.5) * vec2(resolution.x / resolution.y, 1.0);
+            float v = smoothstep(0.95, 0.35, length(d));
+            float n = hash(floor(uv * resolution) + fract(time) * 131.0);
+            float factor = (1.0 - vignette * (1.0 - v)) * (1.0 - grain * n);
+            if (hasScene == 1)
+                finalColor = vec4(texture(texture0, uv).rgb * factor, 1.0);
+            else
+                finalColor = vec4(0.0, 0.0, 0.0, 1.0 - factor);
+        }
+        """;
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Hollowmere.Platform.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using UIColor = Hollowmere.Platform.Color;
+
+namespace Hollowmere.Platform.Raylib.UI;
+
+using Texture2D = Raylib_cs.Texture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+/// <summary>Draws sprites: vector icons shape by shape, pixel sprites from textures made once per version.</summary>
+internal sealed class SpritePainter : IDisposable
+{
+    private readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public void DrawVector(Sprite sprite, Rect target, UIColor tint, ScreenSpace space)
+    {
+        var side = MathF.Min(target.Width, target.Height);
+        Vector2 Map(Vector2 u) => space.Point(target.PointAt(u));
+        foreach (var shape in sprite.Shapes)
+        {
+            var color = ScreenSpace.Color(shape.Color * tint);
+            if (color.A == 0) continue;
+            switch (shape.Kind)
+            {
+                case SpriteShapeKind.Circle:
+                {
+                    var c = Map(shape.Points[0]);
+                    var r = shape.Radius * side;
+                    var segments = Math.Clamp((int)(r * 0.8f), 16, 72);
+                    if (shape.Thickness > 0f)
+                    {
+                        var half = shape.Thickness * side * 0.5f;
+                        RL.DrawRing(c, MathF.Max(0f, r - half), r + half, 0f, 360f, segments, color);
+                    }
+                    else RL.DrawCircleSector(c, r, 0f, 360f, segments, color);
+                    break;
+                }
+                case SpriteShapeKind.RoundedRect:
+                {
+                    var a = Map(shape.Points[0]);
+                    var b = Map(shape.Points[1]);
+                    var rect = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+                    DrawRoundedRect(rect, shape.Radius * side, shape.Thickness * side, color);
+                    break;
+                }
+                case SpriteShapeKind.Line:
+                {
+                    var t = MathF.Max(1f, shape.Thickness * side);
+                    var pts = shape.Points.Select(Map).ToArray();
+                    for (var i = 0; i + 1 < pts.Length; i++) RL.DrawLineEx(pts[i], pts[i + 1], t, color);
+                    if (shape.Closed && pts.Length > 2) RL.DrawLineEx(pts[^1], pts[0], t, color);
+                    // Round caps and joints: discs where segments meet keep thick strokes from looking broken.
+                    var segments = Math.Clamp((int)(t * 1.5f), 10, 40);
+                    foreach (var p in pts) RL.DrawCircleSector(p, t * 0.5f, 0f, 360f, segments, color);
+                    break;
+                }
+                case SpriteShapeKind.Polygon:
+                    FillConvex([.. shape.Points.Select(Map)], color);
+                    break;
+            }
+        }
+    }
+
+    public static void DrawRoundedRect(Rectangle rect, float radius, float thickness, RColor color)
+    {
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        if (shortSide <= 0f) return;
+        var roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
+        if (thickness > 0f)
+        {
+            if (roundness <= 0f) RL.DrawRectangleLinesEx(rect, thickness, color);
+            else
+            {
+                // raylib strokes outside the rectangle; move in by the thickness so the outline stays inside.
+                var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+                RL.DrawRectangleRoundedLinesEx(inner, Math.Clamp(2f * MathF.Max(0f, radius - thickness) / MathF.Max(1f, MathF.Min(inner.Width, inner.Height)), 0f, 1f), 10, thickness, color);
+            }
+        }
+        else if (roundness <= 0f) RL.DrawRectangleRec(rect, color);
+        else RL.DrawRectangleRounded(rect, roundness, 10, color);
+    }
+
+    /// <summary>A convex polygon as a triangle fan, turned to the winding raylib draws.</summary>
+    public static void FillConvex(Vector2[] pts, RColor color)
+    {
+        if (pts.Length < 3) return;
+        var area = 0f;
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Length];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        // On screen (y down) raylib wants counter-clockwise points, which is a negative area here.
+        if (area > 0f) Array.Reverse(pts);
+        for (var i = 1; i + 1 < pts.Length; i++) RL.DrawTriangle(pts[0], pts[i], pts[i + 1], color);
+    }
+
+    public Texture2D? TextureOf(Sprite sprite)
+    {
+        if (sprite.IsVector) return null;
+        if (textures.TryGetValue(sprite, out var cached))
+        {
+            if (cached.version == sprite.Version) return cached.texture;
+            RL.UnloadTexture(cached.texture);
+        }
+        var tex = Upload(sprite);
+        textures[sprite] = (tex, sprite.Version);
+        return tex;
+    }
+
+    private static unsafe Texture2D Upload(Sprite sprite)
+    {
+        var px = sprite.Pixels;
+        var bytes = new byte[px.Length * 4];
+        for (var i = 0; i < px.Length; i++)
+        {
+            var c = ScreenSpace.Color(px[i]);
+            bytes[i * 4] = c.R;
+            bytes[i * 4 + 1] = c.G;
+            bytes[i * 4 + 2] = c.B;
+            bytes[i * 4 + 3] = c.A;
+        }
+        fixed (byte* data = bytes)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = sprite.PixelWidth,
+                Height = sprite.PixelHeight,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            return tex;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (RL.IsWindowReady())
+            foreach (var (tex, _) in textures.Values) RL.UnloadTexture(tex);
+        textures.Clear();
+    }
+}

@@ -1,0 +1,424 @@
+using System.Numerics;
+
+namespace Hollowmere.Platform.Audio;
+
+/// <summary>
+/// The sound-group player: plays named groups in 2D or in 3D at an object or a point, stops groups,
+/// runs the music playlists and the ambient loops, and keeps the listener volume. What actually
+/// makes the sound is the backend; with none (tests, no sound card) everything still runs and lands
+/// in <see cref="PlayLog"/>.
+/// </summary>
+public sealed class AudioSystem : IEngineSystem
+{
+    /// <summary>The playlist controller the game talks to when it names none.</summary>
+    public const string DefaultController = "PlaylistController";
+
+    private readonly List<SoundVoice> voices = [];
+    private readonly Dictionary<string, MusicChannel> channels = new(StringComparer.Ordinal);
+    private readonly List<SoundBank> banks = [];
+    private readonly HashSet<string> triedBanks = new(StringComparer.Ordinal);
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly List<AudioListener> listeners = [];
+    private readonly Dictionary<string, int> lastClip = new(StringComparer.Ordinal);
+    private SynthRandom random = new(0x5EED);
+    private float listenerVolume = 1f;
+    private int nextVoiceId;
+
+    public AudioSystem() => SoundBank.Register();
+
+    /// <summary>The audio system of the current engine, created on first use.</summary>
+    public static AudioSystem? Current => Engine.Current?.GetSystem<AudioSystem>();
+
+    // After the late frame of every behaviour, so voices follow where objects ended up this frame.
+    public int Order => 900;
+
+    public IAudioBackend Backend { get; private set; } = new HeadlessAudioBackend();
+
+    /// <summary>Everything played, stopped and switched, in order ("the sound log").</summary>
+    public SoundLog PlayLog { get; } = new();
+
+    public IReadOnlyList<SoundVoice> Voices => voices;
+    public IReadOnlyList<SoundBank> Banks => banks;
+
+    /// <summary>The global listener volume 0..1 (the settings' master volume).</summary>
+    public float ListenerVolume
+    {
+        get => listenerVolume;
+        set
+        {
+            listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            Backend.SetListenerVolume(listenerVolume);
+        }
+    }
+
+    /// <summary>Reseeds the pitch and variation choices (tests pin them).</summary>
+    public void Reseed(ulong seed) => random = new SynthRandom(seed);
+
+    /// <summary>Swaps in a device backend; voices of the old one are dropped.</summary>
+    public void SetBackend(IAudioBackend backend)
+    {
+        foreach (var v in voices) { Backend.Stop(v.BackendId); v.IsPlaying = false; }
+        voices.Clear();
+        foreach (var c in channels.Values) c.Detach();
+        Backend.Dispose();
+        Backend = backend;
+        foreach (var b in banks) backend.Prepare(b);
+        backend.SetListenerVolume(listenerVolume);
+    }
+
+    // ---- Banks ----
+
+    /// <summary>Adds a bank; its groups win over same-named groups of banks added before.</summary>
+    public void AddBank(SoundBank bank)
+    {
+        if (banks.Contains(bank)) return;
+        triedBanks.Add(bank.Path);
+        banks.Add(bank);
+        Backend.Prepare(bank);
+    }
+
+    /// <summary>Loads a bank file through the content database; a bad file is logged and sound goes on without it.</summary>
+    public bool LoadBank(string path)
+    {
+        triedBanks.Add(path);
+        var content = Engine.Current?.Content;
+        if (content is null) return false;
+        if (!content.Exists(path))
+        {
+            Log.Warning($"AudioSystem:: sound bank '{path}' not found; those sounds stay silent.");
+            return false;
+        }
+        try
+        {
+            var bank = content.Load<SoundBank>(path);
+            AddBank(bank);
+            Log.Debug($"AudioSystem:: {path}: {bank.Groups.Count} groups, {bank.Playlists.Count} playlists synthesized in {bank.SynthesisTime.TotalMilliseconds:0} ms");
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"AudioSystem:: {e.Message}");
+            return false;
+        }
+    }
+
+    private void EnsureDefaultBank()
+    {
+        if (triedBanks.Contains(SoundBank.DefaultPath)) return;
+        LoadBank(SoundBank.DefaultPath);
+    }
+
+    public SoundGroup? FindGroup(string name)
+    {
+        EnsureDefaultBank();
+        for (var i = banks.Count - 1; i >= 0; i--)
+            if (banks[i].Group(name) is { } g) return g;
+        return null;
+    }
+
+    public Playlist? FindPlaylist(string name)
+    {
+        EnsureDefaultBank();
+        for (var i = banks.Count - 1; i >= 0; i--)
+            if (banks[i].Playlist(name) is { } p) return p;
+        return null;
+    }
+
+    public bool HasGroup(string name) => FindGroup(name) is not null;
+
+    // ---- One-shot and looping groups ----
+
+    /// <summary>Plays a group once in 2D, at its own volume times <paramref name="volume"/>.</summary>
+    public SoundVoice? Play(string group, float volume = 1f) => Play(new PlayRequest(group) { Volume = volume });
+
+    /// <summary>Plays a group in 3D at an object; the sound follows the object while it plays.</summary>
+    public SoundVoice? Play(string group, Transform at, float volume = 1f) => Play(new PlayRequest(group) { Follow = at, Volume = volume });
+
+    public SoundVoice? Play(string group, GameObject at, float volume = 1f) => Play(group, at.Transform, volume);
+
+    /// <summary>Plays a group in 3D at a fixed point.</summary>
+    public SoundVoice? Play(string group, Vector3 position, float volume = 1f) => Play(new PlayRequest(group) { Position = position, Volume = volume });
+
+    public SoundVoice? Play(PlayRequest request)
+    {
+        var group = FindGroup(request.Group);
+        if (group is null)
+        {
+            WarnOnce(request.Group, $"AudioSystem:: there is no sound group '{request.Group}'.");
+            return null;
+        }
+        if (group.Clips.Count == 0) return null;
+        var follow = request.Follow.OrNull();
+        var placed = follow is not null || request.Position.HasValue;
+        var is3D = placed && (request.Spatial ?? group.Spatial);
+
+        // A full group gives up its oldest voice rather than refusing the new one: the newest cue
+        // is the one that matters to the player.
+        var maxVoices = group.MaxVoices;
+        var same = voices.Where(v => v.Group == group && v.Owner is not MusicChannel).ToList();
+        for (var i = 0; i <= same.Count - maxVoices; i++) StopVoice(same[i]);
+
+        var index = PickClip(group);
+        var pitch = request.Pitch * (1f + group.PitchVariation * random.NextSigned());
+        var volume = group.Volume * request.Volume * (1f - group.VolumeVariation * random.NextFloat());
+        var voice = new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index])
+        {
+            Is3D = is3D,
+            Position = follow?.Position ?? request.Position ?? Vector3.Zero,
+            Follow = follow,
+            Pitch = pitch,
+            Loop = request.Loop ?? group.Loop,
+            Volume = Math.Clamp(volume, 0f, 1f),
+        };
+        voice.Spatial = request.SpatialSettings ?? group.SpatialSettings;
+        voice.Owner = request.Owner;
+        StartVoice(voice);
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.Play, Now, group.Name, index, voice.Clip.Name, is3D, voice.Position,
+            voice.Volume, pitch, voice.LastMix.Volume * listenerVolume, follow?.GameObject.Name));
+        return voice;
+    }
+
+    /// <summary>Stops every voice of the group.</summary>
+    public void StopGroup(string group)
+    {
+        foreach (var v in voices.Where(v => v.Name == group && v.Owner is not MusicChannel).ToList()) StopVoice(v);
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.StopGroup, Now, group));
+    }
+
+    public bool IsPlaying(string group) => voices.Any(v => v.Name == group && v.IsPlaying && v.Owner is not MusicChannel);
+
+    /// <summary>Stops every voice, music included.</summary>
+    public void StopAll()
+    {
+        foreach (var v in voices.ToList()) StopVoice(v);
+        foreach (var c in channels.Values) c.Detach();
+    }
+
+    public void Stop(SoundVoice? voice)
+    {
+        if (voice is not null && voices.Contains(voice)) StopVoice(voice);
+    }
+
+    private int PickClip(SoundGroup group)
+    {
+        var count = group.Clips.Count;
+        if (count == 1) return 0;
+        // Random, but never the same variation twice in a row: repeats are what make steps sound fake.
+        var last = lastClip.GetValueOrDefault(group.Name, -1);
+        var pick = (int)(random.NextFloat() * (count - (last >= 0 ? 1 : 0)));
+        if (last >= 0 && pick >= last) pick++;
+        lastClip[group.Name] = pick;
+        return pick;
+    }
+
+    internal void StartVoice(SoundVoice voice)
+    {
+        voice.LastMix = MixOf(voice);
+        voice.BackendId = Backend.Start(voice.Clip, voice.LastMix, voice.Loop);
+        voice.IsPlaying = voice.BackendId != 0;
+        if (voice.IsPlaying) voices.Add(voice);
+    }
+
+    internal void StopVoice(SoundVoice voice)
+    {
+        Backend.Stop(voice.BackendId);
+        voice.IsPlaying = false;
+        voices.Remove(voice);
+    }
+
+    // ---- Listener ----
+
+    internal void AddListener(AudioListener l)
+    {
+        listeners.Remove(l);
+        listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => listeners.Remove(l);
+
+    /// <summary>The listener that hears: the most recently enabled one still active.</summary>
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (var i = listeners.Count - 1; i >= 0; i--)
+                if (listeners[i].Alive() && listeners[i].IsActiveAndEnabled) return listeners[i];
+            return null;
+        }
+    }
+
+    public ListenerPose ListenerPose =>
+        Listener is { } l ? new ListenerPose(l.Transform.Position, l.Transform.Right, l.Transform.Forward) : ListenerPose.Origin;
+
+    internal VoiceMix MixOf(SoundVoice v)
+    {
+        var volume = v.Volume * v.Fade;
+        // Without a listener there is nobody to be far from: 3D sounds play as if at the ear
+        // rather than going silent by accident.
+        if (!v.Is3D || Listener is null) return new VoiceMix(volume, 0f, v.Pitch);
+        var (gain, pan) = SpatialMath.Mix(ListenerPose, v.Position, v.Spatial);
+        return new VoiceMix(volume * gain, pan, v.Pitch);
+    }
+
+    // ---- Music ----
+
+    /// <summary>Starts a playlist on a controller (at the clip last jumped to, or its first); already playing it does nothing.</summary>
+    public bool StartPlaylist(string playlist, string controller = DefaultController)
+    {
+        var list = FindPlaylist(playlist);
+        if (list is null)
+        {
+            WarnOnce("playlist:" + playlist, $"AudioSystem:: there is no playlist '{playlist}'.");
+            return false;
+        }
+        var channel = Channel(controller);
+        if (channel.IsPlaying && channel.Playlist == list) return true;
+        channel.Start(list);
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.PlaylistStart, Now, list.Name, channel.ClipIndex, channel.ClipName));
+        return true;
+    }
+
+    public void StopPlaylist(string controller = DefaultController)
+    {
+        if (!channels.TryGetValue(controller, out var channel) || !channel.IsPlaying) return;
+        channel.Stop();
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.PlaylistStop, Now, channel.Playlist?.Name ?? string.Empty, channel.ClipIndex, channel.ClipName));
+    }
+
+    /// <summary>
+    /// Switches a controller's playlist to the named clip, crossfading. A stopped controller only
+    /// remembers it, and plays it when its playlist starts again: the music stays off during cutscenes.
+    /// </summary>
+    public bool JumpToClip(string clip, string controller = DefaultController)
+    {
+        var channel = Channel(controller);
+        var known = channel.Playlist;
+        if (known is not null && known.IndexOf(clip) < 0)
+        {
+            WarnOnce($"clip:{known.Name}/{clip}", $"AudioSystem:: the playlist '{known.Name}' has no clip '{clip}'.");
+            return false;
+        }
+        channel.Jump(clip);
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.PlaylistClip, Now, known?.Name ?? string.Empty, channel.ClipIndex, clip));
+        return true;
+    }
+
+    public bool IsPlaylistPlaying(string controller = DefaultController) => channels.TryGetValue(controller, out var c) && c.IsPlaying;
+
+    /// <summary>The playlist and clip a controller plays (or would play when started).</summary>
+    public (string? Playlist, string? Clip, bool Playing) MusicState(string controller = DefaultController) =>
+        channels.TryGetValue(controller, out var c) ? (c.Playlist?.Name, c.ClipName, c.IsPlaying) : (null, null, false);
+
+    private MusicChannel Channel(string name)
+    {
+        if (!channels.TryGetValue(name, out var c)) channels[name] = c = new MusicChannel(this, name);
+        return c;
+    }
+
+    internal SoundVoice StartMusicVoice(MusicChannel channel, Playlist list, int index, float fadeIn)
+    {
+        var clip = list.Clips[index];
+        var voice = new SoundVoice(++nextVoiceId, $"{list.Name}/{clip.Name}", null, index, clip)
+        {
+            Loop = list.RepeatClip,
+            Volume = list.Volume,
+        };
+        voice.Owner = channel;
+        voice.Fade = fadeIn > 0f ? 0f : 1f;
+        voice.FadeRate = fadeIn > 0f ? 1f / fadeIn : 0f;
+        StartVoice(voice);
+        return voice;
+    }
+
+    // ---- Ambient emitters and plain sources ----
+
+    internal SoundVoice? StartAmbient(AmbientSound ambient)
+    {
+        var voice = Play(new PlayRequest(ambient.Group) { Follow = ambient.Transform, Volume = ambient.Volume, Loop = true, Owner = ambient });
+        if (voice is not null)
+            PlayLog.Add(new SoundLogEntry(SoundLogKind.AmbientStart, Now, ambient.Group, voice.ClipIndex, null, voice.Is3D, voice.Position, voice.Volume, voice.Pitch, voice.LastMix.Volume * listenerVolume, ambient.GameObject.Name));
+        return voice;
+    }
+
+    internal void StopAmbient(AmbientSound ambient, SoundVoice? voice)
+    {
+        if (voice is null || !voice.IsPlaying) return;
+        StopVoice(voice);
+        PlayLog.Add(new SoundLogEntry(SoundLogKind.AmbientStop, Now, ambient.Group, At: ambient.GameObject.Name));
+    }
+
+    // ---- Frame ----
+
+    public void EndFrame()
+    {
+        var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
+        Backend.Tick(dt);
+        foreach (var c in channels.Values) c.Tick(dt);
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (!Backend.IsPlaying(v.BackendId))
+            {
+                v.IsPlaying = false;
+                voices.RemoveAt(i);
+                continue;
+            }
+            if (v.FadeRate != 0f)
+            {
+                v.Fade = Math.Clamp(v.Fade + v.FadeRate * dt, 0f, 1f);
+                if (v.Fade >= 1f && v.FadeRate > 0f) v.FadeRate = 0f;
+                if (v.Fade <= 0f && v.FadeRate < 0f) { StopVoice(v); continue; }
+            }
+            if (v.Follow is { } f)
+            {
+                if (f.Alive()) v.Position = f.Position;
+                else v.Follow = null; // keeps sounding where its object was
+            }
+            var mix = MixOf(v);
+            if (mix != v.LastMix)
+            {
+                v.LastMix = mix;
+                Backend.Update(v.BackendId, mix);
+            }
+        }
+    }
+
+    public void OnSceneUnloaded(Scene scene)
+    {
+        // Sounds tied to the objects of a scene end with it; 2D cues and music carry on.
+        foreach (var v in voices.ToList())
+        {
+            var owner = v.Owner as Component;
+            var tied = v.Follow is { } f && (!f.Alive() || f.GameObject.Scene == scene);
+            if (tied || (owner is not null && !owner.Alive())) StopVoice(v);
+        }
+        listeners.RemoveAll(l => !l.Alive());
+    }
+
+    public void Shutdown()
+    {
+        StopAll();
+        Backend.Dispose();
+    }
+
+    private float Now => Engine.Current?.Clock.UnscaledTime ?? 0f;
+
+    private void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key)) Log.Warning(message);
+    }
+}
+
+/// <summary>A play with everything the caller may set.</summary>
+public sealed record PlayRequest(string Group)
+{
+    public float Volume { get; init; } = 1f;
+    public float Pitch { get; init; } = 1f;
+    public Transform? Follow { get; init; }
+    public Vector3? Position { get; init; }
+    /// <summary>Forces 3D (true) or 2D (false) when placed; the group decides when unset.</summary>
+    public bool? Spatial { get; init; }
+    public SpatialSettings? SpatialSettings { get; init; }
+    public bool? Loop { get; init; }
+    internal object? Owner { get; init; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Hollowmere.Platform.Audio;
+
+public enum SoundLogKind { Play, StopGroup, PlaylistStart, PlaylistStop, PlaylistClip, AmbientStart, AmbientStop }
+
+/// <summary>
+/// One thing the sound player did. <see cref="Volume"/> is the voice's own volume (group volume times
+/// the caller's), before distance and the listener volume; <see cref="HeardVolume"/> includes both.
+/// </summary>
+public sealed record SoundLogEntry(
+    SoundLogKind Kind,
+    float Time,
+    string Name,
+    int ClipIndex = -1,
+    string? ClipName = null,
+    bool Is3D = false,
+    Vector3 Position = default,
+    float Volume = 0f,
+    float Pitch = 1f,
+    float HeardVolume = 0f,
+    string? At = null)
+{
+    public override string ToString() => Kind switch
+    {
+        SoundLogKind.Play => $"{Time:0.000} play {Name}#{ClipIndex} {(Is3D ? $"3D at {Position} ({At})" : "2D")} vol {Volume:0.00} pitch {Pitch:0.00}",
+        _ => $"{Time:0.000} {Kind} {Name}{(ClipName is null ? "" : "/" + ClipName)}",
+    };
+}
+
+/// <summary>What was played, in order: the test harness reads it back as "the sound log".</summary>
+public sealed class SoundLog
+{
+    /// <summary>Old entries go first once the log holds this many, so a long session cannot grow it forever.</summary>
+    public const int Capacity = 20000;
+
+    private readonly List<SoundLogEntry> entries = [];
+
+    public IReadOnlyList<SoundLogEntry> Entries => entries;
+
+    public void Add(SoundLogEntry entry)
+    {
+        if (entries.Count >= Capacity) entries.RemoveRange(0, Capacity / 4);
+        entries.Add(entry);
+    }
+
+    public void Clear() => entries.Clear();
+
+    /// <summary>The plays of a group, oldest first.</summary>
+    public IEnumerable<SoundLogEntry> Plays(string group) =>
+        entries.Where(e => e.Kind == SoundLogKind.Play && e.Name == group);
+
+    public int CountPlays(string group) => Plays(group).Count();
+
+    public IEnumerable<SoundLogEntry> OfKind(SoundLogKind kind) => entries.Where(e => e.Kind == kind);
+
+    public SoundLogEntry? Last => entries.Count > 0 ? entries[^1] : null;
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Hollowmere.Platform;
+
+/// <summary>A rebinding of one action: its new positive controls and, for axes, negative ones.</summary>
+public sealed record InputBindingOverride(string[] Positive, string[]? Negative);
+
+/// <summary>Where rebindings are kept between runs. The host decides (the settings file, or a file of their own).</summary>
+public interface IInputBindingStore
+{
+    /// <summary>The stored rebindings; empty when there are none or they cannot be read.</summary>
+    IReadOnlyDictionary<string, InputBindingOverride> Load();
+
+    void Save(IReadOnlyDictionary<string, InputBindingOverride> overrides);
+}
+
+/// <summary>
+/// Keeps rebindings in a small JSON file at a path the host gives (beside the settings file).
+/// Writes go to a temporary file that then replaces the old one, which is kept as ".bak"; a
+/// damaged file is set aside and the map's own bindings apply.
+/// </summary>
+public sealed class JsonInputBindingStore : IInputBindingStore
+{
+    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+
+    public JsonInputBindingStore(string path) => Path = path;
+
+    public string Path { get; }
+
+    public IReadOnlyDictionary<string, InputBindingOverride> Load()
+    {
+        if (!File.Exists(Path)) return new Dictionary<string, InputBindingOverride>();
+        try
+        {
+            var data = JsonSerializer.Deserialize<Dictionary<string, InputBindingOverride>>(File.ReadAllText(Path), Options);
+            return data?.Where(kv => kv.Value?.Positive is not null).ToDictionary(kv => kv.Key, kv => kv.Value)
+                ?? new Dictionary<string, InputBindingOverride>();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Input:: the key bindings in {Path} could not be read ({e.Message}); using the default keys.");
+            try { File.Move(Path, Path + ".damaged", overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
+            return new Dictionary<string, InputBindingOverride>();
+        }
+    }
+
+    public void Save(IReadOnlyDictionary<string, InputBindingOverride> overrides)
+    {
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = Path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(overrides, Options));
+        if (File.Exists(Path)) File.Replace(temp, Path, Path + ".bak");
+        else File.Move(temp, Path);
+    }
+}

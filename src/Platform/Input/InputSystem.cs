@@ -1,0 +1,372 @@
+using System.Numerics;
+using Hollowmere.Platform.UI;
+
+namespace Hollowmere.Platform;
+
+/// <summary>
+/// Polls the devices at the start of every frame and turns them into the named buttons and axes of
+/// the input map, with down and up edges that last exactly the frame after the change. Touch
+/// controls add virtual buttons and axes under the same names. The window host registers one with
+/// its device backend; without one, a headless backend that tests drive is used.
+/// </summary>
+public sealed class InputSystem : IEngineSystem
+{
+    private readonly InputSnapshot current = new();
+    private readonly InputSnapshot previous = new();
+    private readonly Dictionary<string, ActionState> states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualButtonsPending = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualButtonsHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InputAction> virtualOnly = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InputBindingOverride> overrides = new(StringComparer.Ordinal);
+    private InputMap baseMap;
+    private InputMap map;
+    private IInputBindingStore? store;
+    private bool cursorCaptured;
+    private Action<string?>? listener;
+
+    public InputSystem() : this(new HeadlessInputBackend()) { }
+
+    public InputSystem(IInputBackend backend, InputMap? inputMap = null)
+    {
+        Backend = backend;
+        baseMap = inputMap ?? LoadMap(Engine.Current?.Content);
+        map = baseMap.Clone();
+    }
+
+    /// <summary>Input runs first, so every reader in the frame sees the same device state.</summary>
+    public int Order => -1000;
+
+    public IInputBackend Backend { get; }
+
+    /// <summary>The headless backend when that is what runs (tests press keys through it).</summary>
+    public HeadlessInputBackend? Headless => Backend as HeadlessInputBackend;
+
+    public InputMap Map => map;
+
+    /// <summary>Frames this system has polled; edges belong to the frame they were seen in.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>The "MouseLook" button turns captured-cursor look on and off by itself.</summary>
+    public bool ToggleMouseLookWithButton { get; set; } = true;
+
+    public InputSnapshot Devices => current;
+
+    public bool CursorCaptured
+    {
+        get => cursorCaptured;
+        set
+        {
+            if (cursorCaptured == value) return;
+            cursorCaptured = value;
+            Backend.SetCursorCaptured(value);
+        }
+    }
+
+    /// <summary>Reads content/input.yaml; missing or damaged, the built-in map is used and the reason logged.</summary>
+    public static InputMap LoadMap(ContentDatabase? content)
+    {
+        if (content is null || !content.Exists(InputMap.DefaultPath))
+        {
+            if (content is not null) Log.Warning($"InputSystem:: no {InputMap.DefaultPath} in {content.Root}; using the built-in bindings.");
+            return InputMap.BuiltIn();
+        }
+        try
+        {
+            return InputMap.Parse(InputMap.DefaultPath, content.ReadText(InputMap.DefaultPath));
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"InputSystem:: {e.Message}; using the built-in bindings.");
+            return InputMap.BuiltIn();
+        }
+    }
+
+    /// <summary>Replaces the map (the stored rebindings are applied on top again).</summary>
+    public void SetMap(InputMap inputMap)
+    {
+        baseMap = inputMap;
+        RebuildMap();
+    }
+
+    public void BeginFrame()
+    {
+        Frame++;
+        current.CopyTo(previous);
+        current.Typed.Clear();
+        current.Scroll = 0f;
+        try { Backend.Poll(current); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"InputSystem:: reading the devices failed ({e.Message}); this frame keeps last frame's state.");
+            previous.CopyTo(current);
+        }
+        if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ScreenInfo.SetSize(current.ScreenWidth, current.ScreenHeight);
+
+        virtualButtonsHeld.Clear();
+        virtualButtonsHeld.UnionWith(virtualButtonsPending);
+
+        var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
+        foreach (var action in map.Actions.Concat(VirtualOnlyActions()).ToList())
+        {
+            if (!states.TryGetValue(action.Name, out var st)) states[action.Name] = st = new ActionState();
+            st.Update(this, action, dt);
+        }
+
+        if (!current.HasFocus && previous.HasFocus) CursorCaptured = false;
+        if (ToggleMouseLookWithButton && GetButtonDown("MouseLook", quiet: true)) CursorCaptured = !CursorCaptured;
+        // Opening a menu needs a free cursor to click in it.
+        if (GetButtonDown("Menu", quiet: true)) CursorCaptured = false;
+        ServeListener();
+    }
+
+    // ---- Named buttons and axes ----
+
+    public bool GetButton(string name, bool quiet = false) => State(name, quiet)?.Held ?? false;
+    public bool GetButtonDown(string name, bool quiet = false) => State(name, quiet)?.DownFrame == Frame;
+    public bool GetButtonUp(string name, bool quiet = false) => State(name, quiet)?.UpFrame == Frame;
+    public float GetAxis(string name) => State(name, false)?.Value ?? 0f;
+    public float GetAxisRaw(string name) => State(name, false)?.Raw ?? 0f;
+
+    /// <summary>The keys' part of an axis alone (touch sticks show it without feeding back their own value).</summary>
+    public float GetKeyAxis(string name) => map.TryGet(name, out var a) ? KeyValue(a) : 0f;
+
+    public bool HasAction(string name) => map.TryGet(name, out _);
+
+    private ActionState? State(string name, bool quiet)
+    {
+        if (states.TryGetValue(name, out var s)) return s;
+        // Asked before the first frame: answer "nothing pressed" without complaining.
+        if (map.TryGet(name, out _)) return states[name] = new ActionState();
+        if (virtualAxes.ContainsKey(name) || virtualButtonsPending.Contains(name)) return states[name] = new ActionState();
+        if (!quiet && reportedUnknown.Add(name))
+            Log.Error($"Input:: there is no button or axis named '{name}' in {InputMap.DefaultPath}.");
+        return null;
+    }
+
+    /// <summary>Names only touch controls use (not in the map) still answer, as plain virtual buttons and axes.</summary>
+    private IEnumerable<InputAction> VirtualOnlyActions()
+    {
+        foreach (var name in virtualAxes.Keys.Concat(virtualButtonsHeld).Concat(states.Keys).Distinct().ToList())
+        {
+            if (map.TryGet(name, out _)) continue;
+            if (!virtualOnly.TryGetValue(name, out var a)) virtualOnly[name] = a = new InputAction(name);
+            yield return a;
+        }
+    }
+
+    // ---- Raw devices ----
+
+    public bool GetKey(KeyCode k) => current.Keys.Contains(k);
+    public bool GetKeyDown(KeyCode k) => current.Keys.Contains(k) && !previous.Keys.Contains(k);
+    public bool GetKeyUp(KeyCode k) => !current.Keys.Contains(k) && previous.Keys.Contains(k);
+    public bool GetMouseButton(MouseButton b) => current.MouseButtons[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => current.MouseButtons[(int)b] && !previous.MouseButtons[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => !current.MouseButtons[(int)b] && previous.MouseButtons[(int)b];
+    public Vector2 MousePosition => current.MousePosition;
+    public Vector2 MouseDelta => current.MouseDelta;
+    public float MouseScroll => current.Scroll;
+    public IReadOnlyList<Touch> Touches => current.Touches;
+    public bool AnyKeyDown => current.Keys.Except(previous.Keys).Any() ||
+        Enumerable.Range(0, 3).Any(i => current.MouseButtons[i] && !previous.MouseButtons[i]) ||
+        current.GamepadButtons.Except(previous.GamepadButtons).Any();
+    public string TypedText => new([.. current.Typed]);
+
+    // ---- Touch controls ----
+
+    /// <summary>Sets a virtual axis (an on-screen stick); readers see it at once.</summary>
+    public void SetVirtualAxis(string name, float value) => virtualAxes[name] = float.IsFinite(value) ? value : 0f;
+
+    public void ClearVirtualAxis(string name) => virtualAxes.Remove(name);
+
+    /// <summary>Holds or lets go of a virtual button; like a key, the edge shows from the next frame.</summary>
+    public void SetVirtualButton(string name, bool held)
+    {
+        if (held) virtualButtonsPending.Add(name);
+        else virtualButtonsPending.Remove(name);
+    }
+
+    // ---- Rebinding ----
+
+    /// <summary>Where rebindings are kept; setting it loads the stored ones and applies them.</summary>
+    public IInputBindingStore? BindingStore
+    {
+        get => store;
+        set
+        {
+            store = value;
+            overrides.Clear();
+            if (value is not null)
+                foreach (var (k, v) in value.Load()) overrides[k] = v;
+            RebuildMap();
+        }
+    }
+
+    public IReadOnlyDictionary<string, InputBindingOverride> Overrides => overrides;
+
+    /// <summary>Gives an action new controls (the negative ones only matter for axes) and stores them.</summary>
+    public bool Rebind(string action, IReadOnlyList<string> positive, IReadOnlyList<string>? negative = null)
+    {
+        if (!baseMap.TryGet(action, out _))
+        {
+            Log.Error($"Input:: cannot rebind '{action}': the input map has no such button or axis.");
+            return false;
+        }
+        foreach (var c in positive.Concat(negative ?? []))
+        {
+            if (!InputControl.TryParse(c, out _))
+            {
+                Log.Error($"Input:: cannot rebind '{action}' to '{c}': not a control (Key.E, Mouse.Left, Pad.South...).");
+                return false;
+            }
+        }
+        overrides[action] = new InputBindingOverride([.. positive], negative is null ? null : [.. negative]);
+        RebuildMap();
+        Save();
+        return true;
+    }
+
+    /// <summary>Back to the input map's own controls for one action, or for all with null.</summary>
+    public void ResetBindings(string? action = null)
+    {
+        if (action is null) overrides.Clear();
+        else overrides.Remove(action);
+        RebuildMap();
+        Save();
+    }
+
+    /// <summary>Calls back with the next control pressed ("Key.G"), or null when Escape cancels.</summary>
+    public void ListenForNextControl(Action<string?> onControl) => listener = onControl;
+
+    private void ServeListener()
+    {
+        if (listener is null) return;
+        string? found = null;
+        var cancelled = GetKeyDown(KeyCode.Escape);
+        if (!cancelled)
+        {
+            foreach (var k in current.Keys)
+                if (!previous.Keys.Contains(k)) { found = InputControl.Key(k).ToString(); break; }
+            for (var i = 0; found is null && i < 3; i++)
+                if (GetMouseButtonDown((MouseButton)i)) found = InputControl.Mouse((MouseButton)i).ToString();
+            foreach (var b in current.GamepadButtons)
+                if (found is null && !previous.GamepadButtons.Contains(b)) found = InputControl.Pad(b).ToString();
+        }
+        if (found is null && !cancelled) return;
+        var l = listener;
+        listener = null;
+        l(found);
+    }
+
+    private void RebuildMap()
+    {
+        var m = baseMap.Clone();
+        foreach (var (name, o) in overrides)
+        {
+            if (!m.TryGet(name, out var a)) continue;
+            a.Positive.Clear();
+            a.Positive.AddRange(Parse(o.Positive));
+            if (o.Negative is not null)
+            {
+                a.Negative.Clear();
+                a.Negative.AddRange(Parse(o.Negative));
+            }
+        }
+        map = m;
+
+        static IEnumerable<InputControl> Parse(IEnumerable<string> s)
+        {
+            foreach (var x in s)
+                if (InputControl.TryParse(x, out var c)) yield return c;
+        }
+    }
+
+    private void Save()
+    {
+        try { store?.Save(overrides); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Input:: the key bindings could not be saved ({e.Message}); they last until the game closes.");
+        }
+    }
+
+    // ---- Evaluation ----
+
+    private static float KeyValue(InputAction a, InputSnapshot s)
+    {
+        var v = 0f;
+        foreach (var c in a.Positive) if (c.IsHeld(s)) { v += 1f; break; }
+        foreach (var c in a.Negative) if (c.IsHeld(s)) { v -= 1f; break; }
+        return v;
+    }
+
+    private float KeyValue(InputAction a) => KeyValue(a, current);
+
+    private float PadValue(InputAction a)
+    {
+        if (a.PadAxis is not { } axis || !current.GamepadConnected) return 0f;
+        var v = current.GamepadAxes[(int)axis];
+        if (a.InvertPad) v = -v;
+        var mag = MathF.Abs(v);
+        if (mag < a.DeadZone) return 0f;
+        // Rescale past the dead zone so a small push still starts from zero, not with a jump.
+        return MathF.Sign(v) * Math.Min(1f, (mag - a.DeadZone) / (1f - a.DeadZone));
+    }
+
+    private float MouseValue(InputAction a)
+    {
+        if (a.Mouse is not { } axis || (a.MouseOnlyWhenCaptured && !cursorCaptured)) return 0f;
+        return axis switch
+        {
+            MouseAxis.X => current.MouseDelta.X,
+            MouseAxis.Y => current.MouseDelta.Y,
+            _ => current.Scroll,
+        } * a.MouseScale;
+    }
+
+    private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private sealed class ActionState
+    {
+        private float smoothedKeys;
+
+        public bool Held;
+        public int DownFrame = -5;
+        public int UpFrame = -5;
+        public float Value;
+        public float Raw;
+
+        public void Update(InputSystem input, InputAction a, float dt)
+        {
+            var keys = KeyValue(a, input.current);
+            var pad = input.PadValue(a);
+            var mouse = input.MouseValue(a);
+            var virt = input.virtualAxes.TryGetValue(a.Name, out var va) ? va : 0f;
+            var virtualHeld = input.virtualButtonsHeld.Contains(a.Name);
+
+            smoothedKeys = Smooth(smoothedKeys, keys, a, dt);
+            Raw = Larger(Larger(keys, pad), virt) + mouse;
+            Value = Larger(Larger(smoothedKeys, pad), virt) + mouse;
+            if (virtualHeld && a.Negative.Count == 0 && a.PadAxis is null && a.Mouse is null && virt == 0f)
+            {
+                Raw = Value = 1f;
+            }
+
+            var held = virtualHeld || keys != 0f || a.Positive.Any(c => c.IsHeld(input.current)) ||
+                a.Negative.Any(c => c.IsHeld(input.current)) || MathF.Abs(pad) >= 0.5f;
+            if (held && !Held) DownFrame = input.Frame;
+            if (!held && Held) UpFrame = input.Frame;
+            Held = held;
+        }
+
+        private static float Smooth(float from, float target, InputAction a, float dt)
+        {
+            if (a.Sensitivity <= 0f && target != 0f) return target;
+            if (a.Gravity <= 0f && target == 0f) return 0f;
+            if (a.Snap && target != 0f && MathF.Sign(from) == -MathF.Sign(target)) from = 0f;
+            var rate = target == 0f ? a.Gravity : a.Sensitivity;
+            return Mathf.MoveTowards(from, target, rate * dt);
+        }
+    }
+}

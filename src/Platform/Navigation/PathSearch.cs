@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Hollowmere.Platform.Navigation;
+
+/// <summary>
+/// A* over the rectangles of a graph. Each rectangle is entered at the point of its opening nearest to
+/// where the walk came from; costs are those lengths times the area's cost.
+/// </summary>
+internal sealed class PathSearch(NavGraph graph)
+{
+    private readonly float[] cost = new float[graph.RectCount];
+    private readonly int[] parent = new int[graph.RectCount];
+    private readonly int[] viaPortal = new int[graph.RectCount];
+    private readonly Vector3[] entry = new Vector3[graph.RectCount];
+    private readonly int[] seen = new int[graph.RectCount];
+    private readonly int[] closed = new int[graph.RectCount];
+    private readonly PriorityQueue<int, float> open = new();
+    private int stamp;
+
+    /// <summary>Rectangles searched by the last call (for tests and benchmarks).</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>Fills the portals crossed from start to goal, in order; false when the goal cannot be reached.</summary>
+    public bool Find(int startRect, Vector3 start, int goalRect, Vector3 goal, int mask, IReadOnlyList<float> areaCost, List<int> portals)
+    {
+        portals.Clear();
+        LastExpanded = 0;
+        if (startRect == goalRect) return true;
+        stamp++;
+        var minCost = float.MaxValue;
+        for (var i = 0; i < areaCost.Count; i++)
+            if ((mask & (1 << i)) != 0) minCost = MathF.Min(minCost, areaCost[i]);
+        if (!(minCost < float.MaxValue)) minCost = 1f;
+
+        open.Clear();
+        Visit(startRect, -1, -1, start, 0f);
+        open.Enqueue(startRect, Vector3.Distance(start, goal) * minCost);
+        while (open.TryDequeue(out var r, out _))
+        {
+            if (closed[r] == stamp) continue;
+            closed[r] = stamp;
+            LastExpanded++;
+            if (r == goalRect) break;
+            var here = entry[r];
+            var stepCost = areaCost[graph.RectArea[r]];
+            for (var p = graph.PortalStart[r]; p < graph.PortalStart[r + 1]; p++)
+            {
+                var b = graph.PortalTo[p];
+                if (closed[b] == stamp || !graph.InMask(b, mask)) continue;
+                var at = ClosestOnSegment(graph.PortalLeft[p], graph.PortalRight[p], here);
+                var g = cost[r] + Vector3.Distance(here, at) * stepCost;
+                if (b == goalRect) g += Vector3.Distance(at, goal) * areaCost[graph.RectArea[b]];
+                if (seen[b] == stamp && g >= cost[b]) continue;
+                Visit(b, r, p, at, g);
+                var h = b == goalRect ? 0f : Vector3.Distance(at, goal) * minCost;
+                open.Enqueue(b, g + h);
+            }
+        }
+        if (closed[goalRect] != stamp) return false;
+        for (var r = goalRect; r != startRect; r = parent[r]) portals.Add(viaPortal[r]);
+        portals.Reverse();
+        return true;
+    }
+
+    private void Visit(int r, int from, int portal, Vector3 at, float g)
+    {
+        seen[r] = stamp;
+        parent[r] = from;
+        viaPortal[r] = portal;
+        entry[r] = at;
+        cost[r] = g;
+    }
+
+    internal static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        if (len < 1e-12f) return a;
+        var t = Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f);
+        return a + ab * t;
+    }
+}

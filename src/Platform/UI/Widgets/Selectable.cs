@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Hollowmere.Platform.UI;
+
+public enum NavigationMode
+{
+    None,
+    Horizontal,
+    Vertical,
+    /// <summary>To the nearest selectable in the direction pressed.</summary>
+    Automatic,
+    /// <summary>Only to the neighbours named in SelectOnUp/Down/Left/Right.</summary>
+    Explicit,
+}
+
+/// <summary>
+/// The base of every control the player works: it follows the pointer (hover, pressed), can be
+/// selected for keys and pads, moves the selection to a neighbour, and tints its graphic by state.
+/// A control that is not interactable, or sits in a canvas group that is not, ignores input.
+/// </summary>
+public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
+    IMoveHandler, ISelectHandler, IDeselectHandler
+{
+    static Selectable() => UIToolkit.Register();
+
+    [Serialized] public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted by state; the first graphic on the object when not set.</summary>
+    [Serialized] public Graphic? TargetGraphic { get; set; }
+
+    [Serialized] public Color NormalColor { get; set; } = Color.White;
+    [Serialized] public Color HighlightedColor { get; set; } = new(0.9f, 0.9f, 0.9f);
+    [Serialized] public Color PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
+    [Serialized] public Color SelectedColor { get; set; } = new(0.92f, 0.92f, 0.8f);
+    [Serialized] public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
+
+    [Serialized] public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
+    [Serialized] public Selectable? SelectOnUp { get; set; }
+    [Serialized] public Selectable? SelectOnDown { get; set; }
+    [Serialized] public Selectable? SelectOnLeft { get; set; }
+    [Serialized] public Selectable? SelectOnRight { get; set; }
+
+    public bool IsPointerInside { get; private set; }
+    public bool IsPointerDown { get; private set; }
+    public bool IsSelected { get; private set; }
+
+    /// <summary>Interactable itself and in every canvas group above it.</summary>
+    public bool IsInteractable() => Interactable && CanvasGroup.InteractableAt(GameObject);
+
+    /// <summary>The tint for the current state.</summary>
+    public Color CurrentTint =>
+        !IsInteractable() ? DisabledColor :
+        IsPointerDown ? PressedColor :
+        IsPointerInside ? HighlightedColor :
+        IsSelected ? SelectedColor : NormalColor;
+
+    public RectLayout? Layout => GetComponent<RectLayout>();
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= GetComponent<Graphic>();
+        if (TargetGraphic is not null) TargetGraphic.TintSource = this;
+    }
+
+    protected internal override void OnEnable() => Engine.Current?.GetSystem<UISystem>().RegisterSelectable(this);
+
+    protected internal override void OnDisable()
+    {
+        Engine.Current?.GetSystem<UISystem>().UnregisterSelectable(this);
+        IsPointerInside = false;
+        IsPointerDown = false;
+        if (IsSelected && EventSystem.Current is { } es && es.CurrentSelected == GameObject) es.SetSelectedGameObject(null);
+        IsSelected = false;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData e) => IsPointerInside = true;
+    public virtual void OnPointerExit(PointerEventData e) => IsPointerInside = false;
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (IsInteractable()) IsPointerDown = true;
+    }
+
+    public virtual void OnPointerUp(PointerEventData e) => IsPointerDown = false;
+
+    public virtual void OnSelect() => IsSelected = true;
+    public virtual void OnDeselect() => IsSelected = false;
+
+    /// <summary>Navigation: hands the selection to the neighbour in that direction, if any.</summary>
+    public virtual void OnMove(MoveDirection direction)
+    {
+        var next = FindSelectable(direction);
+        if (next is not null) EventSystem.Current?.SetSelectedGameObject(next.GameObject);
+    }
+
+    /// <summary>Makes this the selected control (for keys and pads).</summary>
+    public void Select() => EventSystem.Current?.SetSelectedGameObject(GameObject);
+
+    /// <summary>The neighbour keys or a pad move to: explicit, or the nearest in that direction.</summary>
+    public Selectable? FindSelectable(MoveDirection direction)
+    {
+        switch (Navigation)
+        {
+            case NavigationMode.None:
+                return null;
+            case NavigationMode.Explicit:
+                var s = direction switch
+                {
+                    MoveDirection.Up => SelectOnUp,
+                    MoveDirection.Down => SelectOnDown,
+                    MoveDirection.Left => SelectOnLeft,
+                    MoveDirection.Right => SelectOnRight,
+                    _ => null,
+                };
+                return s is not null && s.Alive() && s.IsActiveAndEnabled && s.IsInteractable() ? s : null;
+            case NavigationMode.Horizontal when direction is MoveDirection.Up or MoveDirection.Down:
+            case NavigationMode.Vertical when direction is MoveDirection.Left or MoveDirection.Right:
+                return null;
+        }
+        var dir = direction switch
+        {
+            MoveDirection.Up => new Vector2(0, 1),
+            MoveDirection.Down => new Vector2(0, -1),
+            MoveDirection.Left => new Vector2(-1, 0),
+            MoveDirection.Right => new Vector2(1, 0),
+            _ => Vector2.Zero,
+        };
+        if (dir == Vector2.Zero) return null;
+        var ui = Engine.Current?.GetSystem<UISystem>();
+        if (ui is null) return null;
+        var from = UILayout.ScreenRectOf(GameObject).Center;
+        Selectable? best = null;
+        var bestScore = float.NegativeInfinity;
+        foreach (var other in ui.Selectables)
+        {
+            if (ReferenceEquals(other, this) || !other.Alive() || !other.IsActiveAndEnabled || !other.IsInteractable()) continue;
+            if (other.Navigation == NavigationMode.None) continue;
+            var to = UILayout.ScreenRectOf(other.GameObject).Center - from;
+            var along = Vector2.Dot(dir, to);
+            if (along <= 0f) continue;
+            // Favour what is straight ahead and close: the projection over the squared distance.
+            var score = along / to.LengthSquared();
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = other;
+            }
+        }
+        return best;
+    }
+}

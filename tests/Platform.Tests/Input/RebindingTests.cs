@@ -1,0 +1,73 @@
+namespace Hollowmere.Platform.Tests.Input;
+
+public class RebindingTests
+{
+    [Fact]
+    public void A_rebinding_replaces_the_keys_and_survives_a_restart_through_the_store()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hollowmere-bind-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "input-bindings.json");
+        try
+        {
+            using (var engine = new Engine())
+            {
+                var input = engine.GetSystem<InputSystem>();
+                input.SetMap(InputMap.BuiltIn());
+                input.BindingStore = new JsonInputBindingStore(path);
+                Assert.True(input.Rebind("Interact", ["Key.T"]));
+                input.Headless!.Press(KeyCode.E);
+                engine.Tick(0.016f);
+                Assert.False(input.GetButton("Interact"));
+                input.Headless.Press(KeyCode.T);
+                engine.Tick(0.016f);
+                Assert.True(input.GetButtonDown("Interact"));
+                Assert.False(input.Rebind("Interact", ["Key.Banana"]));
+            }
+            using (var engine = new Engine())
+            {
+                var input = engine.GetSystem<InputSystem>();
+                input.SetMap(InputMap.BuiltIn());
+                input.BindingStore = new JsonInputBindingStore(path);
+                input.Headless!.Press(KeyCode.T);
+                engine.Tick(0.016f);
+                Assert.True(input.GetButton("Interact"));
+                input.ResetBindings();
+                engine.Tick(0.016f);
+                Assert.False(input.GetButton("Interact"));
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void Listening_for_a_control_reports_the_next_one_pressed()
+    {
+        using var engine = new Engine();
+        var input = engine.GetSystem<InputSystem>();
+        string? got = "none";
+        input.ListenForNextControl(c => got = c);
+        engine.Tick(0.016f);
+        Assert.Equal("none", got);
+        input.Headless!.Press(GamepadButton.North);
+        engine.Tick(0.016f);
+        Assert.Equal("Pad.North", got);
+    }
+
+    [Fact]
+    public void A_damaged_bindings_file_is_set_aside_and_the_defaults_apply()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-bind-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, "{ not json");
+        try
+        {
+            var loaded = new JsonInputBindingStore(path).Load();
+            Assert.Empty(loaded);
+            Assert.True(File.Exists(path + ".damaged"));
+        }
+        finally
+        {
+            File.Delete(path);
+            File.Delete(path + ".damaged");
+        }
+    }
+}
