@@ -3,7 +3,7 @@ openings, stairs, ducts and the fixed furniture. Every number here is a coordina
 where the page leaves something open (furniture sizes, arch heights) the choice is noted.
 """
 import math
-from geometry import Geo, box, oriented_box, NAV_NOT_WALKABLE, NAV_VENTS, WALL
+from geometry import Geo, box, oriented_box, nav_volume, NAV_NOT_WALKABLE, NAV_VENTS, WALL
 
 # Level heights.
 B2, B1, G, U, V = -9.0, -4.5, 0.0, 5.0, 5.0
@@ -373,11 +373,28 @@ def vents(geo: Geo, furn: Geo):
         geo.add(oriented_box("C1WallChamfer", (cx + nx * off, y0 + DUCT_H / 2, cz + nz * off), (diag + 0.2, DUCT_H, t),
                              (0, yaw, 0), DUCT, area=NAV_NOT_WALKABLE))
     # The flue hatch down (tubo 3) in C1's floor: a grille the navigation bake must leave out.
-    furn.add(box("C1FlueHatch", 23.1, 23.9, V, V + 0.02, 4.05, 4.55, BARS, collider=False, area=NAV_NOT_WALKABLE))
+    furn.add(box("C1FlueHatch", 23.1, 23.9, V, V + 0.02, 4.05, 4.55, BARS, collider=False))
+    nav_volume("C1FlueHatchCut", 23.1, 23.9, 4.0, 4.55, V - 0.05, V + 0.5, NAV_NOT_WALKABLE)
+
+
+def navigation_cuts():
+    """Where the walkable surface must stop although there is floor: the grate openings (the Lord
+    changes network only through its warps) and the tops of slabs nobody walks on."""
+    nav_volume("Grate1Cut", 23.8, 24.2, 25.3, 27.1, U - 0.05, U + 0.5, NAV_NOT_WALKABLE)
+    nav_volume("Grate2Cut", -0.2, 0.2, 18.6, 20.4, U - 0.05, U + 0.5, NAV_NOT_WALKABLE)
+    # The hollow between the ground floor's ceilings (top 3.2) and the upper floor's slabs (4.8).
+    nav_volume("MezzanineCut", -2, 30, -1, 30, G_CEIL + 0.1, G_CEIL + 0.6, NAV_NOT_WALKABLE)
+    nav_volume("ServiceStairTopCut", 30, 36, 21, 32.2, G_CEIL + 0.1, G_CEIL + 1.5, NAV_NOT_WALKABLE)
+    # Roofs over the upper floor and the ducts.
+    nav_volume("RoofCut", -2, 38, -1, 30, U + DUCT_H + 0.05, U_CEIL + 1.0, NAV_NOT_WALKABLE)
+    # Slab tops around the pit and the cell that have open air above.
+    nav_volume("PitCeilingCut", 36, 42.2, 3.8, 18.2, PIT_CEIL + 0.25, PIT_CEIL + 0.45, NAV_NOT_WALKABLE)
+    nav_volume("BasementCeilingCut", 36, 42.2, 3.8, 18.2, B1 + 2.5, B1 + 4.0, NAV_NOT_WALKABLE)
 
 
 def build():
     groups = []
+    navigation_cuts()
     for name, fn in [("B2", pit), ("B1", basement), ("G", ground), ("U", upper), ("Vents", vents)]:
         geo, furn = Geo(name), Geo("Furniture")
         fn(geo, furn)

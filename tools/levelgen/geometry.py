@@ -15,14 +15,34 @@ FEATURES = {"render": False, "nav": False, "light": False}
 
 # Component and field names of the engine layer, in one place so that a rename is one edit.
 NAMES = {
-    "renderer": "MeshRenderer", "mesh": "Mesh", "material": "Material",
-    "navArea": "NavMeshArea", "navAreaField": "Area",
+    "renderer": "MeshRenderer", "mesh": "Mesh", "material": "SharedMaterial",
+    "navArea": "NavArea", "navCut": "NavNotWalkable", "bake": "NavBakeSettings",
     "obstacle": "NavMeshObstacle",
     "light": "Light",
 }
 
-NAV_NOT_WALKABLE = 1
+NAV_NOT_WALKABLE = -1
 NAV_VENTS = 4
+
+# Navigation volumes collected while building: (name, x1, x2, z1, z2, y0, y1, area). A floor whose
+# area is not 0 gets a volume over it; the bake stamps the area on the floor cells inside.
+NAV_VOLUMES = []
+
+
+def nav_volume(name, x1, x2, z1, z2, y0, y1, area):
+    NAV_VOLUMES.append((name, x1, x2, z1, z2, y0, y1, area))
+
+
+def nav_volume_objects(volumes):
+    out = []
+    for (name, x1, x2, z1, z2, y0, y1, area) in volumes:
+        c = {"type": NAMES["navCut"] if area < 0 else NAMES["navArea"],
+             "Size": [r4(x2 - x1), r4(y1 - y0), r4(z2 - z1)]}
+        if area >= 0:
+            c["Area"] = area
+        out.append({"name": name, "position": [r4((x1 + x2) / 2), r4((y0 + y1) / 2), r4((z1 + z2) / 2)],
+                    "components": [c]})
+    return out
 
 
 def mat(name):
@@ -35,10 +55,6 @@ def r4(v):
 
 def renderer(material, mesh="Cube"):
     return {"type": NAMES["renderer"], NAMES["mesh"]: mesh, NAMES["material"]: mat(material)}
-
-
-def nav_area(area):
-    return {"type": NAMES["navArea"], NAMES["navAreaField"]: area}
 
 
 def box(name, x1, x2, y1, y2, z1, z2, material, tag=None, collider=True, render=True, static=True,
@@ -66,8 +82,6 @@ def box(name, x1, x2, y1, y2, z1, z2, material, tag=None, collider=True, render=
         obj["components"].append(c)
     if render and FEATURES["render"] and material:
         obj["components"].append(renderer(material))
-    if area is not None and FEATURES["nav"]:
-        obj["components"].append(nav_area(area))
     if extra:
         obj["components"].extend(extra)
     return obj
@@ -105,7 +119,10 @@ class Geo:
 
     # Floors and ceilings -------------------------------------------------------------------
     def floor(self, x1, x2, z1, z2, y, material, tag="Suelo", area=None, thick=SLAB, name="Floor"):
-        return self.add(box(name, x1, x2, y - thick, y, z1, z2, material, tag=tag, area=area))
+        if area:
+            # A volume over the floor: the bake reads the point 0.1 above each floor cell.
+            nav_volume(name.replace("Floor", "") + "Area" if "Floor" in name else name + "Area", x1, x2, z1, z2, y - 0.05, y + 0.5, area)
+        return self.add(box(name, x1, x2, y - thick, y, z1, z2, material, tag=tag))
 
     def ceiling(self, x1, x2, z1, z2, y, material, thick=SLAB, name="Ceiling"):
         # Ceilings are not floors: the navigation bake must not walk on their tops.

@@ -38,7 +38,7 @@ def detect_features():
     geometry.FEATURES["render"] = n["renderer"] in cls
     geometry.FEATURES["light"] = n["light"] in cls
     geometry.FEATURES["nav"] = n["navArea"] in cls and n["obstacle"] in cls
-    geometry.FEATURES["renderSettings"] = "RenderSettings" in cls
+    geometry.FEATURES["renderSettings"] = "SceneRenderSettings" in cls
     return geometry.FEATURES
 
 
@@ -53,7 +53,8 @@ def bootstrap():
         {"name": "MainCamera", "tag": "MainCamera", "components": [
             {"type": "CamController", "eyesPosition": "/Player/Eyes"},
             {"type": "DebugFlyCamera"},
-        ] + ([{"type": "Camera"}] if "Camera" in platform_classes() and geometry.FEATURES["render"] else [])},
+        ] + ([{"type": "Camera", "FieldOfView": 60, "NearPlane": 0.05, "FarPlane": 80,
+               "CullingMask": [0, 1, 8, 9, 13, 15, 17]}] if geometry.FEATURES["render"] else [])},
         {"name": "Core", "components": [{
             "type": "QorCore",
             "eventSystemPrefab": "templates/core/EventSystem.yaml", "InGameHud": "templates/core/InGameHud.yaml",
@@ -66,6 +67,16 @@ def bootstrap():
             {"name": "iniMachine", "position": [6, -4.5, 19.5], "rotation": 0},
         ]},
     ]
+
+
+def navigation_group(volumes, bake):
+    """The navigation volumes of a scene; the game scene also says what the bake is for."""
+    g = {"name": "Navigation", "children": geometry.nav_volume_objects(volumes)}
+    if bake:
+        # One agent type, "Walker": height 1.6, radius 0.4, step 0.3, slope 35. Only layer 0 is level geometry.
+        g["components"] = [{"type": geometry.NAMES["bake"], "AgentRadius": 0.4, "AgentHeight": 1.6, "StepHeight": 0.3,
+                            "MaxSlope": 35, "CellSize": 0.2, "Layers": 1}]
+    return g
 
 
 def write(rel, text):
@@ -101,11 +112,16 @@ def main():
         roots.append(rs)
     roots.append(placements.build())
     roots.append(placements.debug_views())
+    if feats["nav"]:
+        roots.append(navigation_group(list(geometry.NAV_VOLUMES), bake=True))
+    geometry.NAV_VOLUMES.clear()
     header = ("The game scene: the hotel of all four chapters. Written by tools/levelgen/levelgen.py from its tables;\n"
               "edit the tables and run the generator again rather than editing this file.")
     write("scenes/Escena1.yaml", scene_text(header, "Escena1", roots))
 
     water = sewer.static_part()
+    if feats["nav"]:
+        water.append(navigation_group(list(geometry.NAV_VOLUMES), bake=False))
     write("scenes/Escena1_Agua.yaml", scene_text(
         "Chapter 3's flooded sewer, loaded added to the game scene: geometry, water, lights, the sewer's walkable floors\n"
         "and the crashed lift car. Written by tools/levelgen/levelgen.py.", "Escena1_Agua", water))

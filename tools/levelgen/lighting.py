@@ -122,5 +122,6 @@ def build():
 def render_settings():
     if not FEATURES.get("renderSettings"):
         return None
+    # Fog stays off: the extreme difficulty switches it on from code.
     return {"name": "RenderSettings", "components": [
-        {"type": "RenderSettings", "AmbientColor": AMBIENT, "Fog": False}]}
+        {"type": "SceneRenderSettings", "AmbientLight": AMBIENT, "Fog": False, "FogColor": [0.08, 0.08, 0.10], "FogDensity": 0.06}]}

@@ -60,7 +60,7 @@ def blocker(name, x1, x2, y1, y2, z1, z2, material, active):
     carving obstacle, so that the navigation follows them."""
     o = box(name, x1, x2, y1, y2, z1, z2, material, static=False)
     if FEATURES["nav"]:
-        o["components"].append({"type": NAMES["obstacle"], "Carve": True})
+        o["components"].append({"type": NAMES["obstacle"], "Carving": True})
     if not active:
         o["active"] = False
     return o

@@ -60,7 +60,7 @@ def static_part():
     geo.wall_x(66, -4, 4, y, y + 2.6, BRICK, name="W06Wall")
     geo.wall_z(-4, 60, 66, y, y + 2.6, BRICK, name="W06Wall")
     # The pit gets a thin "Watter" plane, so chapter 3 has water footsteps from the first step.
-    geo.add(box("P01WaterPlane", 32.1, 41.9, y, -8.95, 4.1, 17.9, WATER, tag="Watter", area=NAV_NOT_WALKABLE))
+    geo.add(box("P01WaterPlane", 32.1, 41.9, y, -8.95, 4.1, 17.9, WATER, tag="Watter"))
     # The crashed lift car at the bottom of the shaft.
     geo.add(oriented_box("CrashedLiftCar", (37.5, y + 1.1, 15.0), (2.7, 2.2, 2.7), (8, 12, -6), STEEL,
                          area=NAV_NOT_WALKABLE))
