@@ -29,7 +29,8 @@ DUCT = "duct"
 RUST = "rust"
 FURNACE = "furnace"
 TILE = "infirmary_tile"
-STEEL = "machine_steel"
+STEEL = "steel"
+MACHINE = "machine_steel"
 BARS = "bars"
 GLASS = "glass"
 WATER = "water"
@@ -79,7 +80,7 @@ def ground(geo: Geo, furn: Geo):
     duct_gap = (4.0, 5.6, V, V + DUCT_H)
     geo.wall_x(30, 4, 13.66, y0, 8.0, WALLPAPER, openings=[(4.5, 8, G, ARCH_H), duct_gap], name="G05WallWest")
     geo.wall_x(30, 13.66, 18, y0, y1, WALLPAPER, name="G05WallWest")
-    geo.wall_x(36, 4, 13.66, y0, 8.0, WALLPAPER, openings=[duct_gap], name="G05WallEast")
+    geo.wall_x(36, 4, 13.66, y0, 8.0, (WALLPAPER, DUCT), openings=[duct_gap], name="G05WallEast")
     geo.wall_x(36, 13.66, 21, y0, y1, WALLPAPER, name="G05WallEast")
     geo.wall_z(4, 30, 36, y0, 8.0, WALLPAPER, name="G05WallSouth")
     geo.wall_z(18, 0, 10, y0, y1, (BARWOOD, WALLPAPER), name="G06WallSouth")
@@ -93,7 +94,7 @@ def ground(geo: Geo, furn: Geo):
     geo.wall_z(27, 0, 30, y0, y1, ROOMPAPER, name="GRoomWallNorth")
 
     # --- the main stair: x 31.5-34.5 from z 5.0 (y 0) to z 13.66 (y 5), solid underneath, rails on both sides
-    geo.flight(31.5, 34.5, 5.0, G, 13.66, U, DARKWOOD, name="MainStair", rails=(31.5, 34.5))
+    geo.flight(31.5, 34.5, 5.0, G, 13.66, U, CARPET, name="MainStair", rails=(31.5, 34.5))
     # The upper landing is a 2 m mezzanine over the stair hall's north end.
     geo.add(box("U01Mezzanine", 30, 36, G_CEIL, U - 0.2, 13.66, 18, PLASTER, area=NAV_NOT_WALKABLE))
 
@@ -114,6 +115,9 @@ def ground(geo: Geo, furn: Geo):
     furn.solid(13.5, 16.0, G, 0.8, 5.0, 5.9, RUG, name="LobbySofa")
     furn.solid(21.3, 23.8, G, 0.8, 5.0, 5.9, RUG, name="LobbySofa")
     furn.solid(24.2, 24.8, B1, U - 0.2, 5.2, 5.8, RUST, name="FluePipe")
+    # Chandeliers: glowing shades under the two lobby lights (the light objects are under /Lighting).
+    for x in (16.0, 23.0):
+        furn.add(box("ChandelierShade", x - 0.35, x + 0.35, 2.45, 2.75, 8.65, 9.35, "lampshade", collider=False))
     # Front doors D01: chained, never open. Panels on the inside face of the south wall.
     furn.add(box("FrontDoorPanels", 19.4, 20.6, G, 2.4, 0.1, 0.16, DARKWOOD, collider=False))
     # Bar: counter x 7-9.5, z 14-17.5 as a front counter and a back shelf (the bar key sits at 8.6, 1.0).
@@ -165,13 +169,13 @@ def upper(geo: Geo, furn: Geo):
     geo.wall_z(21, 30, 36, y0, y1, WALLPAPER, name="U02WallNorth")
     grate2 = (18.7, 20.3, U, U + DUCT_H)
     geo.wall_x(0, 4, 18, y0, y1, TILE, name="UWallWest")
-    geo.wall_x(0, 18, 21, y0, y1, WALLPAPER, openings=[grate2], name="U02WallWest")
-    geo.wall_x(0, 21, 27, y0, y1, ROOMPAPER, name="UWallWest")
-    geo.wall_x(36, 13.66, 27.2, y0, y1, WALLPAPER, name="UWallEast")
+    geo.wall_x(0, 18, 21, y0, y1, (DUCT, WALLPAPER), openings=[grate2], name="U02WallWest")
+    geo.wall_x(0, 21, 27, y0, y1, (DUCT, ROOMPAPER), name="UWallWest")
+    geo.wall_x(36, 13.66, 27.2, y0, y1, (WALLPAPER, DUCT), name="UWallEast")
     for x in (6, 12, 18, 30):
         geo.wall_x(x, 21, 27, y0, y1, ROOMPAPER, name="URoomWall")
-    geo.wall_x(24, 21, 27, y0, y1, ROOMPAPER, openings=[(25.4, 27.0, U, U + DUCT_H)], name="U06WallEast")
-    geo.wall_x(25.6, 21, 27, y0, y1, ROOMPAPER, name="U07WallWest")
+    geo.wall_x(24, 21, 27, y0, y1, (ROOMPAPER, DUCT), openings=[(25.4, 27.0, U, U + DUCT_H)], name="U06WallEast")
+    geo.wall_x(25.6, 21, 27, y0, y1, (DUCT, ROOMPAPER), name="U07WallWest")
     geo.wall_z(27, 0, 30, y0, y1, ROOMPAPER, openings=[(24.1, 25.5, U, U + DUCT_H)], name="URoomWallNorth")
     geo.wall_x(30, 13.66, 18, y0, y1, WALLPAPER, name="U01WallWest")
     geo.wall_x(8, 4, 18, y0, y1, TILE, name="U08WallEast")

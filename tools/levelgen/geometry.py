@@ -143,30 +143,40 @@ class Geo:
     def _wall(self, axis, c, a1, a2, y0, y1, materials, openings, name, thick, extend):
         if isinstance(materials, str):
             materials = (materials, materials)
-        ops = sorted(openings, key=lambda o: o[0])
         e = thick / 2 if extend else 0.0
+        lo, hi = a1 - e, a2 + e
+        # Cut the run at every opening edge; in each stretch, the wall is what no opening covers.
+        cuts = sorted({lo, hi, *[min(max(v, lo), hi) for o in openings for v in (o[0], o[1])]})
         pieces = []  # (a1, a2, ybottom, ytop)
-        cursor = a1 - e
-        for (o1, o2, ob, ot) in ops:
-            if o1 > cursor + 1e-6:
-                pieces.append((cursor, o1, y0, y1))
-            if ob > y0 + 1e-6:
-                pieces.append((o1, o2, y0, ob))
-            if ot < y1 - 1e-6:
-                pieces.append((o1, o2, ot, y1))
-            cursor = max(cursor, o2)
-        if a2 + e > cursor + 1e-6:
-            pieces.append((cursor, a2 + e, y0, y1))
-        for (p1, p2, pb, pt) in pieces:
+        for s1, s2 in zip(cuts, cuts[1:]):
+            if s2 - s1 < 1e-6:
+                continue
+            mid = (s1 + s2) / 2
+            holes = sorted((ob, ot) for (o1, o2, ob, ot) in openings if o1 < mid < o2)
+            y = y0
+            for (ob, ot) in holes:
+                if ob > y + 1e-6:
+                    pieces.append((s1, s2, y, min(ob, y1)))
+                y = max(y, ot)
+            if y1 > y + 1e-6:
+                pieces.append((s1, s2, y, y1))
+        # Merge neighbouring stretches with the same height band, so a plain wall stays one box.
+        merged = []
+        for p in sorted(pieces, key=lambda p: (p[2], p[3], p[0])):
+            if merged and abs(merged[-1][1] - p[0]) < 1e-6 and merged[-1][2:] == p[2:]:
+                merged[-1] = (merged[-1][0], p[1], p[2], p[3])
+            else:
+                merged.append(p)
+        for (p1, p2, pb, pt) in merged:
             if materials[0] == materials[1]:
                 sides = [(c - thick / 2, c + thick / 2, materials[0])]
             else:
                 sides = [(c - thick / 2, c, materials[0]), (c, c + thick / 2, materials[1])]
             for (t1, t2, m) in sides:
                 if axis == "z":
-                    self.add(box(name, p1, p2, pb, pt, t1, t2, m, area=NAV_NOT_WALKABLE))
+                    self.add(box(name, p1, p2, pb, pt, t1, t2, m))
                 else:
-                    self.add(box(name, t1, t2, pb, pt, p1, p2, m, area=NAV_NOT_WALKABLE))
+                    self.add(box(name, t1, t2, pb, pt, p1, p2, m))
 
     # Stairs ------------------------------------------------------------------------------------
     def flight(self, x1, x2, z_start, y_start, z_end, y_end, step_material, name="Flight", under_solid=True,
@@ -213,7 +223,12 @@ class Geo:
                     continue
                 self.add(box(f"{name}Under", x1, x2, bottom, top, min(za, zb), max(za, zb), None,
                              render=False, area=NAV_NOT_WALKABLE))
+        # Rails start a little way up: at the foot the flight is low enough to step off, and a rail end
+        # there would pinch the way round the foot of the stair.
+        t0 = 0.15
         for rx in rails:
-            self.add(oriented_box(f"{name}Rail", (rx, (y_start + y_end) / 2 + 0.5, (z_start + z_end) / 2),
-                                  (0.06, 1.0, length), (pitch, 0, 0), rail_material, area=NAV_NOT_WALKABLE))
+            mz = z_start + dz * (1 + t0) / 2
+            my = y_start + dy * (1 + t0) / 2
+            self.add(oriented_box(f"{name}Rail", (rx, my + 0.5, mz), (0.06, 1.0, length * (1 - t0)), (pitch, 0, 0),
+                                  rail_material))
         return n

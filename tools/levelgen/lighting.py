@@ -1,7 +1,8 @@
 """Lights by area, after the mood table: warm pools in the hotel, sodium in the basement, red in the
 lair, nothing in the vents but a thin blue spill at the grilles, green-cyan in the wet places.
 Ambient is 0.04 everywhere. Ranges stay short so that a lamp does not light the next room through
-its wall (lights do not cast shadows).
+its wall (lights do not cast shadows): no lamp on the upper floor reaches into a duct, so the vents
+stay flashlight-only.
 """
 from geometry import FEATURES, NAMES
 
@@ -54,10 +55,9 @@ def build():
             light("Chandelier1", (16.0, 2.55, 9.0), WARM_2700, 1.3, 9.0),
             light("Chandelier2Flicker", (23.0, 2.55, 9.0), WARM_2700, 1.3, 9.0),
             light("BoothDeskLamp", (20.0, 1.25, 15.8), LAMP, 2.2, 4.5),
-            light("LukaColaGlow", (11.0, 1.2, 5.3), LUKA_RED, 1.2, 3.0),
             light("VestibuleLamp", (20.0, 2.6, 2.0), WARM_2700, 0.6, 4.0),
             light("StairHallLamp", (33.0, 2.6, 16.5), WARM_2700, 0.8, 5.0),
-            light("StairwellLamp", (33.0, 7.4, 9.0), WARM_2700, 0.9, 7.0),
+            light("StairwellLamp", (32.5, 7.6, 11.0), WARM_2700, 1.0, 3.5),
         ]),
         group("Bar", [
             light("TableLamp1", (4.7, 1.05, 12.0), AMBER, 1.1, 4.5),
@@ -67,18 +67,18 @@ def build():
             light("BarShelfLamp", (8.8, 1.9, 15.7), AMBER, 0.8, 3.5),
         ]),
         group("CorridorG", sconces("Sconce", 2.2, 20.8, [2, 10, 18, 26, 34])),
-        group("CorridorU", sconces("Sconce", 7.2, 20.8, [2, 10, 18, 26, 34]) + [
-            light("UpperLandingLamp", (33.0, 7.5, 16.5), WARM_2700, 0.8, 5.0)]),
+        group("CorridorU", sconces("Sconce", 7.2, 20.8, [5.6, 13.6, 21.6, 29.6]) + [
+            light("UpperLandingLamp", (33.0, 7.5, 16.5), WARM_2700, 0.9, 2.8)]),
         group("GuestRooms", [
             light("G07BedsideLamp", (2.5, 1.0, 26.0), LAMP, 1.0, 4.5),
             light("G08BedsideLamp", (10.5, 1.0, 26.0), LAMP, 1.0, 4.5),
             light("G09Dim", (15.0, 0.6, 22.0), [0.7, 0.4, 0.3], 0.35, 3.5),
             light("G10BedsideLamp", (22.0, 1.2, 26.5), LAMP, 1.0, 6.0),
-            light("U03BedsideLamp", (2.0, 6.2, 22.0), LAMP, 1.0, 4.5),
-            light("U04DeskLamp", (10.5, 6.1, 26.5), LAMP, 1.0, 4.5),
-            light("U05BedsideLamp", (13.5, 6.0, 26.0), LAMP, 1.0, 4.5),
-            light("U06BedsideLamp", (20.6, 5.85, 26.4), LAMP, 1.1, 4.5),
-            light("U07Lamp", (28.0, 7.5, 24.0), LAMP, 0.6, 4.0),
+            light("U03BedsideLamp", (3.0, 6.2, 23.0), LAMP, 1.0, 2.9),
+            light("U04DeskLamp", (10.0, 6.1, 24.1), LAMP, 1.0, 3.0),
+            light("U05BedsideLamp", (14.0, 6.0, 24.1), LAMP, 1.0, 3.0),
+            light("U06BedsideLamp", (20.6, 5.9, 24.1), LAMP, 1.1, 3.0),
+            light("U07Lamp", (27.8, 7.5, 23.0), LAMP, 0.6, 3.4),
         ]),
         group("Infirmary", [
             light("Fluorescent1", (4.0, 7.85, 15.5), FLUO_5600, 1.1, 6.0),

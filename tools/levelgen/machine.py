@@ -1,7 +1,7 @@
 """Chapter 4's content (PrefabMaquina): the machine in B06, its control cage and the pickups of chapter 4
 around the building. Instantiated while the game runs, so nothing in it is static."""
 from geometry import box
-from building import B1, STEEL, BARS, DARKWOOD, PLASTER
+from building import B1, STEEL, MACHINE, BARS, DARKWOOD
 from placements import pt, group
 from lighting import light, LAIR_RED
 
@@ -14,8 +14,8 @@ def local_box(name, x1, x2, y1, y2, z1, z2, material, origin, collider=True):
 
 def build():
     machine = group("Machine", [
-        box("MachineBlock", 1, 7, B1, B1 + 2.6, 25, 29, STEEL, static=False),
-        box("MachineStack", 2.2, 5.8, B1 + 2.6, B1 + 3.3, 26, 28, STEEL, static=False),
+        box("MachineBlock", 1, 7, B1, B1 + 2.6, 25, 29, MACHINE, static=False),
+        box("MachineStack", 2.2, 5.8, B1 + 2.6, B1 + 3.3, 26, 28, MACHINE, static=False),
         light("MachinePulse1", (4.0, -2.3, 24.4), LAIR_RED, 1.6, 7.0),
         light("MachinePulse2", (4.0, -2.0, 29.4), LAIR_RED, 1.0, 5.0),
     ])

@@ -17,13 +17,15 @@ MATERIALS = {
     "brick": ("brick", [1, 1, 1], 0.5, None, "Brick of the boiler room, the pit and the sewers."),
     "duct": ("metal", [1, 1, 1], 0.6, None, "Galvanised duct sheet."),
     "rust": ("rust", [1, 1, 1], 0.6, None, "Rusted iron: pipe racks, ladders, the flue."),
-    "furnace": ("rust", [1, 1, 1], 0.6, [0.55, 0.13, 0.03], "The boiler bank: rust glowing red."),
+    "furnace": ("rust", [1, 1, 1], 0.6, [0.28, 0.06, 0.012], "The boiler bank: rust glowing red."),
     "infirmary_tile": ("plaster", [0.9, 1.0, 1.0], 0.6, None, "Cold infirmary tile."),
-    "machine_steel": ("metal", [0.45, 0.47, 0.5], 0.6, [0.3, 0.02, 0.01], "Machine steel with red emissive strips."),
+    "machine_steel": ("metal", [0.45, 0.47, 0.5], 0.6, [0.16, 0.012, 0.006], "Machine steel with red emissive strips."),
+    "steel": ("metal", [0.5, 0.52, 0.55], 0.6, None, "Plain steel: stretchers, the lift car, pumps, lockers."),
     "bars": ("metal", [0.35, 0.35, 0.37], 1.5, None, "Iron bars, gratings and grilles."),
     "glass": ("white", [0.55, 0.7, 0.75, 0.25], 1.0, None, "The reception booth's glass."),
     "water": ("water", [1, 1, 1, 0.7], 0.3, None, "Sewer water, see-through."),
     "glow_red": ("white", [0.6, 0.05, 0.05], 1.0, [0.8, 0.05, 0.05], "The LukaCola machine's glow."),
+    "lampshade": ("white", [1.0, 0.9, 0.7], 1.0, [0.9, 0.6, 0.3], "A lit lamp shade: it glows by itself."),
     "screen": ("white", [0.05, 0.06, 0.08], 1.0, [0.15, 0.2, 0.3], "A dim screen."),
 }
 

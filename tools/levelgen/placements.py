@@ -312,9 +312,20 @@ def hiding():
     return group("Hiding", [pt(n, p, y) for n, p, y in spots])
 
 
+def luka_kola():
+    """The LukaCola machine in the lobby: chapter-1 content that the chapter set-up switches off
+    in chapters 2 and 4, so it is an object of its own (not merged static geometry), glow included."""
+    body = box("Body", 10.55, 11.45, 0.0, 1.9, 4.15, 4.85, "glow_red", static=False)
+    body["position"] = [0, 0.95, -0.3]
+    glow = {"name": "Glow", "position": [0, 1.2, 0.5], "components": []}
+    if FEATURES["light"]:
+        glow["components"].append({"type": NAMES["light"], "Type": "Point", "Color": [1.0, 0.12, 0.1], "Intensity": 1.2, "Range": 3.0})
+    return pt("lukaKola", (11.0, 0.0, 4.8), 0, layer=0, children=[body, glow])
+
+
 def furniture_places():
     return group("Furniture", [
-        pt("lukaKolaSpot", (11.0, 0.0, 4.8), 0),
+        luka_kola(),
         pt("Bed8", (19.0, 5.0, 24.5), 0),
         pt("BarCounter", (8.25, 0.0, 15.75), 0),
         pt("ReceptionBooth", (20.0, 0.0, 15.25), 180),
@@ -334,7 +345,7 @@ def blockers():
         blocker("iniboclkd1", 10, 12, 0.0, 2.2, 15.5, 16.5, "wood_dark", False),
         blocker("iniboclkd2", 14.4, 15.6, 0.0, 2.2, 20.9, 21.4, "plaster", False),
         blocker("block3", 8.5, 9.5, 5.0, 5.35, 24.0, 25.0, "plaster", False),
-        blocker("blockBoton", 31.5, 34.5, -4.5, -3.2, 18.2, 19.4, "machine_steel", True),
+        blocker("blockBoton", 31.5, 34.5, -4.5, -3.2, 18.2, 19.4, "steel", True),
     ])
 
 
@@ -348,17 +359,17 @@ def build():
 DEBUG_VIEWS = [
     # name, eye position, (pitch, yaw)
     ("Reception", (13.5, 1.65, 9.0), (8, 40)),
-    ("Lobby", (27.0, 1.65, 5.0), (4, 300)),
+    ("Lobby", (28.5, 1.65, 12.5), (6, 235)),
     ("GuestRoom", (22.5, 6.65, 22.0), (12, 300)),
     ("Bar", (9.0, 1.65, 5.0), (6, 320)),
     ("Corridor", (35.0, 1.65, 19.5), (4, 270)),
-    ("StairHall", (30.8, 1.65, 16.5), (-14, 160)),
+    ("StairHall", (33.0, 1.65, 4.6), (-22, 0)),
     ("Infirmary", (7.0, 6.65, 17.0), (8, 220)),
     ("Laundry", (19.0, -2.85, 21.8), (10, 60)),
     ("BoilerRoom", (21.0, -2.85, 17.5), (6, 180)),
     ("Ward", (9.0, -2.85, 17.0), (8, 230)),
     ("Pit", (33.0, -7.35, 5.0), (0, 45)),
-    ("Vent", (36.8, 6.47, 8.0), (4, 0)),
+    ("Vent", (30.0, 6.47, 28.0), (6, 270)),
     ("FanChamber", (26.0, 6.47, 4.8), (4, 290)),
     ("Sewer", (51.0, -7.35, 6.0), (6, 70)),
     ("MachineRoom", (11.0, -2.85, 22.0), (8, 300)),

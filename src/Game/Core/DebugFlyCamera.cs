@@ -112,8 +112,12 @@ public sealed class DebugFlyCamera : Behaviour
 
     private static float CheckAngle(float value) => value > 180f ? value - 360f : value;
 
+    /// <summary>The group of named screenshot views; a plain name is looked up there first.</summary>
+    public const string ViewsGroup = "DebugViews";
+
     private static Transform? FindTarget(string name)
     {
+        if (!name.Contains('/') && FindTarget($"/{ViewsGroup}/{name}") is { } view) return view;
         if (GameObject.Find(name) is { } active) return active.Transform;
         var engine = Engine.Current;
         if (engine is null) return null;
