@@ -7,7 +7,7 @@ namespace Hollowmere.Game;
 public readonly record struct FlyControls(Vector3 Move, Vector2 Look, bool Fast, bool Toggle);
 
 /// <summary>
-/// A free-flying camera for looking at the level: a key toggles it, WASD flies, Q/E go down and up,
+/// A free-flying camera for looking at the level: F2 toggles it, WASD flies, Q/E go down and up,
 /// shift flies fast and the mouse looks. <see cref="GoTo"/> puts it at a named point (the screenshot
 /// views under /DebugViews, or any placement) looking along that point's forward.
 /// While it flies, the camera controller is switched off so that it does not pull the camera back
@@ -26,8 +26,18 @@ public sealed class DebugFlyCamera : Behaviour
 
     private Behaviour? suspendedController;
 
-    /// <summary>Reads the devices each frame; the desktop host sets it, tests may too. No input when unset.</summary>
-    public static Func<FlyControls>? ReadControls { get; set; }
+    public const KeyCode ToggleKey = KeyCode.F2;
+
+    /// <summary>Reads the devices each frame: the keyboard and mouse unless something else is set.</summary>
+    public static Func<FlyControls> ReadControls { get; set; } = KeyboardAndMouse;
+
+    /// <summary>F2 toggles; WASD, Q/E and the mouse fly (the mouse looks only while flying).</summary>
+    public static FlyControls KeyboardAndMouse()
+    {
+        static float Axis(KeyCode minus, KeyCode plus) => (Input.GetKey(plus) ? 1f : 0f) - (Input.GetKey(minus) ? 1f : 0f);
+        var move = new Vector3(Axis(KeyCode.A, KeyCode.D), Axis(KeyCode.Q, KeyCode.E), Axis(KeyCode.S, KeyCode.W));
+        return new FlyControls(move, Input.MouseDelta, Input.GetKey(KeyCode.LeftShift), Input.GetKeyDown(ToggleKey));
+    }
 
     /// <summary>The fly camera of the loaded scenes, if any.</summary>
     public static DebugFlyCamera? Find() => GameObject.FindObjectOfType<DebugFlyCamera>(includeInactive: true);
@@ -83,7 +93,7 @@ public sealed class DebugFlyCamera : Behaviour
 
     protected override void Update()
     {
-        var controls = ReadControls?.Invoke() ?? default;
+        var controls = ReadControls();
         if (controls.Toggle) SetFlying(!flying);
         if (!flying) return;
         var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
