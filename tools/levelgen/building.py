@@ -176,7 +176,7 @@ def upper(geo: Geo, furn: Geo):
         geo.wall_x(x, 21, 27, y0, y1, ROOMPAPER, name="URoomWall")
     geo.wall_x(24, 21, 27, y0, y1, (ROOMPAPER, DUCT), openings=[(25.4, 27.0, U, U + DUCT_H)], name="U06WallEast")
     geo.wall_x(25.6, 21, 27, y0, y1, (DUCT, ROOMPAPER), name="U07WallWest")
-    geo.wall_z(27, 0, 30, y0, y1, ROOMPAPER, openings=[(24.1, 25.5, U, U + DUCT_H)], name="URoomWallNorth")
+    geo.wall_z(27, 0, 30, y0, y1, ROOMPAPER, openings=[(24.05, 25.55, U, U + DUCT_H)], name="URoomWallNorth")
     geo.wall_x(30, 13.66, 18, y0, y1, WALLPAPER, name="U01WallWest")
     geo.wall_x(8, 4, 18, y0, y1, TILE, name="U08WallEast")
     geo.wall_z(10, 0, 8, y0, y1, TILE, openings=[dw(4, bottom=U)], name="U09WallNorth")
@@ -363,6 +363,9 @@ def vents(geo: Geo, furn: Geo):
     sheet_z(4.0, 26.3, 30.0, -1, "V4Wall")
     sheet_z(5.6, 26.3, 36.0, +1, "V4Wall")
     sheet_z(25.3, 24.0, 25.6, -1, "V1aWall")
+    # Close the slits between the room walls (ending at 27.1) and V1's south sheet (from 27.2).
+    for x in (24.0, 25.6):
+        geo.add(box("V1aWall", x - 0.1, x + 0.1, y0, y1, 27.05, 27.25, DUCT))
     # C1: an octagon (three chamfered corners; the south-east corner stays square where V4 joins).
     c = 0.9
     sheet_x(22.7, 4.0 + c, 7.6 - c, -1, "C1Wall")
