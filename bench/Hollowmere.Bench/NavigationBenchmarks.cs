@@ -19,12 +19,17 @@ public class NavigationBenchmarks
     private readonly NavMeshPath path = new();
     private NavMeshObstacle door = null!;
 
+    /// <summary>The grid: 0.2 m is the game's setting, 0.1 m shows what a finer bake costs.</summary>
+    [Params(0.2f, 0.1f)]
+    public float CellSize { get; set; } = 0.2f;
+
     [GlobalSetup]
     public void Setup()
     {
         engine = new Engine();
         level = TwoStoreyBuilding.Build();
         nav = engine.GetSystem<NavigationSystem>();
+        nav.Settings = NavAgentSettings.Walker with { CellSize = CellSize };
         nav.Bake(level);
         var rng = new Random(7);
         var a = new List<Vector3>();

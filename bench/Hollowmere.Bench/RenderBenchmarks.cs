@@ -12,7 +12,7 @@ namespace Hollowmere.Bench;
 /// Our renderer's frame time against a bare raylib loop that draws the same boxes with the same
 /// lighting shader (one DrawMesh per box, no merge, no culling), in one window, in one run.
 /// BenchmarkDotNet does not suit a window, so this is a Stopwatch loop: the bench program calls
-/// <see cref="Run"/> for <c>--render-ratio [--frames N] [--quality 0|2]</c>. Run it under
+/// <see cref="Run"/> for <c>--render-ratio [--frames N] [--quality 0|2] [--rounds R] [--fog] [--screenshot FILE]</c>. Run it under
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24"</c> on a machine without a display.
 /// </summary>
 public static class RenderRatioBenchmark
@@ -28,6 +28,8 @@ public static class RenderRatioBenchmark
         }
         var frames = Math.Max(10, Arg("--frames", 200));
         var quality = Arg("--quality", 2);
+        // The extreme difficulty's fog, so the picture is the game's worst case.
+        RenderSettings.Fog = Array.IndexOf(args, "--fog") >= 0;
         if (RaylibHost.MissingDisplayReason() is { } why)
         {
             Console.Error.WriteLine(why);
@@ -55,21 +57,41 @@ public static class RenderRatioBenchmark
             using var bare = new BareLoop(boxes);
             bare.Frames(Camera.Main!, system, 10);
 
-            var ours = OursFrames(engine, renderer, frames);
+            // Alternate the two loops so that a busy machine slows both alike; compare medians.
+            var rounds = Math.Max(1, Arg("--rounds", 5));
+            var ours = new List<double>();
+            var bareTimes = new List<double>();
+            for (var r = 0; r < rounds; r++)
+            {
+                ours.Add(OursFrames(engine, renderer, frames));
+                bareTimes.Add(bare.Frames(Camera.Main!, system, frames));
+            }
             var drawCalls = system.Stats.DrawCalls;
-            var baseline = bare.Frames(Camera.Main!, system, frames);
-            var ours2 = OursFrames(engine, renderer, frames);
-            var oursMs = (ours + ours2) / 2.0;
-            Console.WriteLine($"render ratio at 1280x720, quality {QualitySettings.Level}: {boxes.Count} boxes, {frames} frames each");
-            Console.WriteLine($"  ours : {oursMs:0.00} ms/frame ({drawCalls} draw calls, {system.StaticBatches.Count} static batches)");
-            Console.WriteLine($"  bare : {baseline:0.00} ms/frame ({boxes.Count} draw calls)");
-            Console.WriteLine($"  ratio ours/bare = {oursMs / baseline:0.000}");
+            if (Array.IndexOf(args, "--screenshot") is var si and >= 0 && si + 1 < args.Length)
+            {
+                RaylibApi.BeginDrawing();
+                renderer.Render(engine, 1f / 60f);
+                RaylibHost.SaveScreenshot(args[si + 1]);
+                RaylibApi.EndDrawing();
+            }
+            var oursMs = Median(ours);
+            var bareMs = Median(bareTimes);
+            Console.WriteLine($"render ratio at 1280x720, quality {QualitySettings.Level}{(RenderSettings.Fog ? ", fog" : "")}: {boxes.Count} boxes, {rounds} rounds of {frames} frames");
+            Console.WriteLine($"  ours : {oursMs:0.00} ms/frame median ({drawCalls} draw calls, {system.StaticBatches.Count} static batches) [{string.Join(", ", ours.Select(x => x.ToString("0.0")))}]");
+            Console.WriteLine($"  bare : {bareMs:0.00} ms/frame median ({boxes.Count} draw calls) [{string.Join(", ", bareTimes.Select(x => x.ToString("0.0")))}]");
+            Console.WriteLine($"  ratio ours/bare = {oursMs / bareMs:0.000}");
             return 0;
         }
         finally
         {
             RaylibApi.CloseWindow();
         }
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var sorted = xs.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     private static double OursFrames(Engine engine, RaylibRenderer renderer, int frames)

@@ -1,14 +1,38 @@
 using Hollowmere.Platform;
+using Hollowmere.Platform.Raylib;
+using Hollowmere.Platform.Raylib.Audio;
+using Hollowmere.Platform.Raylib.UI;
 
 namespace Hollowmere;
 
-/// <summary>Chooses how the game runs: headless, or in a window.</summary>
+/// <summary>Chooses how the game runs: headless, or in a window with sound, input and the UI.</summary>
 internal static class Hosts
 {
-    public static IHost? Create(bool headless)
+    public static IHost Create(bool headless)
     {
         if (headless) return new HeadlessHost();
-        Log.Error("Hosts:: the window host is not built into this version; run with --headless.");
-        return null;
+        RaylibHost.AddService(new DesktopServices());
+        return new RaylibHost();
+    }
+
+    /// <summary>What the desktop adds once the window exists: the sound card, the devices and the UI painter.</summary>
+    private sealed class DesktopServices : IRaylibService
+    {
+        private UiPainter? painter;
+
+        public void Init(Engine engine)
+        {
+            RaylibAudio.Install(engine);
+            painter = RaylibUi.Install(engine);
+            RaylibHost.AddOverlay(painter);
+        }
+
+        public void Shutdown()
+        {
+            if (painter is null) return;
+            RaylibHost.RemoveOverlay(painter);
+            painter.Dispose();
+            painter = null;
+        }
     }
 }

@@ -11,4 +11,5 @@ public sealed record LaunchOptions
     public string LogLevel { get; init; } = "info";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    public bool DebugView { get; init; }
 }

@@ -46,9 +46,9 @@ public static class Launcher
             }
 
             var host = Hosts.Create(options.Headless);
-            if (host is null) return 2;
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
+            DebugView.Enabled = options.DebugView;
             var hostOptions = new HostOptions
             {
                 Width = options.Width,

@@ -17,11 +17,12 @@ public static class Program
         var logLevel = new Option<string>("--log-level") { Description = "debug, info, warning or error", DefaultValueFactory = _ => "info" };
         var width = new Option<int>("--width") { DefaultValueFactory = _ => 1280, Description = "window width" };
         var height = new Option<int>("--height") { DefaultValueFactory = _ => 720, Description = "window height" };
+        var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
-            scene, chapter, headless, frames, screenshot, logLevel, width, height,
+            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView,
         };
         root.SetAction(parse =>
         {
@@ -35,6 +36,7 @@ public static class Program
                 LogLevel = parse.GetValue(logLevel) ?? "info",
                 Width = parse.GetValue(width),
                 Height = parse.GetValue(height),
+                DebugView = parse.GetValue(debugView),
             };
             return Launcher.Run(options);
         });

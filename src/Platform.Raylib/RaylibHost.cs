@@ -51,7 +51,6 @@ public sealed class RaylibHost : IHost
         if (MissingDisplayReason() is { } why)
         {
             Console.Error.WriteLine(why);
-            Log.Error($"RaylibHost:: {why}");
             return NoDisplayExitCode;
         }
 
@@ -157,11 +156,15 @@ public sealed class RaylibHost : IHost
             }
             var dt = Raylib.GetFrameTime();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            engine.Tick(frames == 0 ? 1f / 60f : dt);
+            if (engine.FatalMessage is null) engine.Tick(frames == 0 ? 1f / 60f : dt);
 
             Raylib.BeginDrawing();
-            renderer.Render(engine, dt);
-            DrawOverlays();
+            if (engine.FatalMessage is { } fatal) FatalScreen.Draw(fatal);
+            else
+            {
+                renderer.Render(engine, dt);
+                DrawOverlays();
+            }
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
             if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);

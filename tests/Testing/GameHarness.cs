@@ -42,6 +42,7 @@ public sealed class GameHarness : IDisposable
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });
+        quorvane.HardwareInput.Reset();
         GameSetup.Prepare(Engine);
         Localization.CurrentLanguage = options.Language;
     }
@@ -49,6 +50,13 @@ public sealed class GameHarness : IDisposable
     public HarnessOptions Options { get; }
     public Engine Engine { get; }
     public MemoryLogSink Logs { get; }
+
+    /// <summary>The engine's input: named buttons and axes, the touch controls' virtual ones.</summary>
+    public InputSystem Input => Engine.GetSystem<InputSystem>();
+
+    /// <summary>The devices this test holds and moves (keys, mouse, pad).</summary>
+    public HeadlessInputBackend Devices => Input.Headless
+        ?? throw new InvalidOperationException("the engine's input is not the headless backend");
     public PreferenceStore PrefStore => Prefs.Store;
     public string DataFolder => dataFolder;
 
@@ -90,7 +98,13 @@ public sealed class GameHarness : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Tick(Options.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Tick(Options.FrameTime);
+            if (releaseAfterNextStep.Count == 0) continue;
+            foreach (var name in releaseAfterNextStep) ReleaseButton(name);
+            releaseAfterNextStep.Clear();
+        }
     }
 
     /// <summary>Runs real (unscaled) seconds of frames.</summary>
@@ -131,10 +145,72 @@ public sealed class GameHarness : IDisposable
     public bool Logged(string fragment, LogLevel atLeast = LogLevel.Debug) =>
         Logs.Entries.Any(e => e.Level >= atLeast && e.Message.Contains(fragment, StringComparison.Ordinal));
 
+    // ---- Input ----
+
+    private readonly List<string> releaseAfterNextStep = [];
+
+    /// <summary>Holds a named platform button ("Crouch", "Interact"...) as a touch button would; the game sees it go down in the next frame.</summary>
+    public void PressButton(string name) => Input.SetVirtualButton(name, true);
+
+    public void ReleaseButton(string name) => Input.SetVirtualButton(name, false);
+
+    /// <summary>Down in the next frame, up in the one after.</summary>
+    public void TapButton(string name)
+    {
+        PressButton(name);
+        releaseAfterNextStep.Add(name);
+    }
+
+    /// <summary>Sets a named axis ("YoPADX"...) as a touch control would, until set again.</summary>
+    public void SetAxis(string name, float value) => Input.SetVirtualAxis(name, value);
+
+    /// <summary>
+    /// Pushes the movement stick (x right, y forward, each -1..1) with the pad's left stick, which the
+    /// game reads as the stick's "Horizontal" and "Vertical" axes even while the on-screen stick publishes.
+    /// </summary>
+    public void Stick(float x, float y)
+    {
+        // The map rescales past the pad's dead zone; undo that so the game reads exactly x and y.
+        static float Raw(float v, float deadZone) => v == 0f ? 0f : MathF.Sign(v) * (deadZone + (1f - deadZone) * MathF.Min(1f, MathF.Abs(v)));
+        var dz = Input.Map.TryGet("Horizontal", out var h) ? h.DeadZone : 0f;
+        Devices.SetAxis(GamepadAxis.LeftX, Raw(x, dz));
+        Devices.SetAxis(GamepadAxis.LeftY, Raw(y, Input.Map.TryGet("Vertical", out var v) ? v.DeadZone : dz));
+    }
+
+    public void PressKey(KeyCode key) => Devices.Press(key);
+
+    public void ReleaseKey(KeyCode key) => Devices.Release(key);
+
+    /// <summary>
+    /// Drags the mouse from a screen point (pixels, y up): press there, then <paramref name="frames"/> moves of
+    /// <paramref name="deltaPerFrame"/>, one a frame, then let go. Drag events go where the UI sends them.
+    /// </summary>
+    public void DragFrom(System.Numerics.Vector2 from, System.Numerics.Vector2 deltaPerFrame, int frames = 1)
+    {
+        var pos = from;
+        Devices.MoveMouse(pos);
+        Step();
+        Devices.Press(MouseButton.Left);
+        Step();
+        for (var i = 0; i < frames; i++)
+        {
+            pos += deltaPerFrame;
+            Devices.MoveMouse(pos);
+            Step();
+        }
+        Devices.Release(MouseButton.Left);
+        Step();
+    }
+
+    /// <summary>Drags from the centre of a UI object (a look zone) as <see cref="DragFrom"/> does.</summary>
+    public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
+        DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        quorvane.HardwareInput.Reset();
         Engine.Dispose();
         Platform.Log.RemoveSink(Logs);
         try { Directory.Delete(dataFolder, recursive: true); }

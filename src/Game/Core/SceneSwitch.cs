@@ -1,4 +1,5 @@
 using Hollowmere.Platform;
+using Hollowmere.Platform.UI;
 
 namespace Hollowmere.Game;
 
@@ -12,11 +13,20 @@ public sealed class SceneSwitch : Behaviour
     public string nextScene = "";
     public float delay;
 
+    /// <summary>Shows "Loading... (p%)" while a load runs, when set.</summary>
+    public Label? progressLabel;
+
     [Transient] public LoadOperation? loading;
 
     protected override void Start()
     {
         if (nextScene.Length > 0) Schedule(nameof(LoadNext), delay);
+    }
+
+    protected override void Update()
+    {
+        if (progressLabel is null || loading is null) return;
+        progressLabel.Text = $"{Localization.Translate("aProgress")}... ({(int)(loading.Progress * 100f)}%)";
     }
 
     private void LoadNext() => Load(nextScene);

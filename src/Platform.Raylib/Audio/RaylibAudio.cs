@@ -33,7 +33,8 @@ public static class RaylibAudio
         return true;
     }
 
-    private static void Close()
+    /// <summary>Hands the engine back to the headless backend and closes the device (safe to call twice).</summary>
+    public static void Close()
     {
         if (Engine.Current?.FindSystem<AudioSystem>() is { } s && s.Backend is RaylibAudioBackend)
             s.SetBackend(new HeadlessAudioBackend());

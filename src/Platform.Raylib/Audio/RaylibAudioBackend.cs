@@ -69,7 +69,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     private readonly Dictionary<int, Voice> voices = [];
-    private readonly List<Sound> uploaded = [];
+    // Per backend, not on the clip: banks are shared between engines, device sounds are not.
+    private readonly Dictionary<SoundClip, Sound> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly short[] scratch = new short[StreamFrames];
     private int nextId;
     private bool disposed;
@@ -88,11 +89,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private Sound? Upload(SoundClip clip)
     {
-        if (clip.BackendData is Sound s) return s;
+        if (uploaded.TryGetValue(clip, out var s)) return s;
         var sound = PcmUpload.ToSound(clip);
         if (!RL.IsSoundValid(sound)) return null;
-        clip.BackendData = sound;
-        uploaded.Add(sound);
+        uploaded[clip] = sound;
         return sound;
     }
 
@@ -157,7 +157,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (disposed) return;
         foreach (var v in voices.Values) v.Stop();
         voices.Clear();
-        foreach (var s in uploaded) RL.UnloadSound(s);
+        foreach (var s in uploaded.Values) RL.UnloadSound(s);
         uploaded.Clear();
         disposed = true;
     }

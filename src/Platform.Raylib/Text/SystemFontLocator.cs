@@ -28,10 +28,14 @@ public static class SystemFontLocator
         "/Library/Fonts/Arial.ttf",
     ];
 
-    /// <summary>The first font file found, or null (the caller falls back to raylib's font).</summary>
+    /// <summary>
+    /// The first font file found, or null (the caller falls back to raylib's font). HOLLOWMERE_FONT
+    /// names a file to use instead, or "none" to see the fallback.
+    /// </summary>
     public static string? Find()
     {
         var fromEnv = Environment.GetEnvironmentVariable("HOLLOWMERE_FONT");
+        if (fromEnv == "none") return null;
         if (!string.IsNullOrEmpty(fromEnv) && File.Exists(fromEnv)) return fromEnv;
         foreach (var p in KnownPaths)
             if (File.Exists(p)) return p;

@@ -17,7 +17,7 @@ using TextureFilter = Raylib_cs.TextureFilter;
 /// given no fill, handle or check mark of their own. Clip rectangles (scroll viewports) become
 /// scissor rectangles.
 /// </summary>
-public sealed class UiPainter : IScreenOverlay, IDisposable
+public sealed class UiPainter : IOverlayRenderer, IDisposable
 {
     private readonly SpritePainter sprites = new();
     private readonly ScissorStack scissor;
@@ -34,15 +34,17 @@ public sealed class UiPainter : IScreenOverlay, IDisposable
 
     public RaylibFonts Fonts { get; }
 
-    /// <summary>After the 3D view and the other overlays.</summary>
-    public int Order => 100;
+    /// <summary>After the other overlays (debug text, fades drawn by the renderer).</summary>
+    public int OverlayOrder => 100;
 
-    public void DrawOverlay()
+    public void DrawOverlay(int width, int height)
     {
         var engine = Engine.Current;
         if (engine is null) return;
         var ui = engine.GetSystem<UISystem>();
-        space = new ScreenSpace(ScreenInfo.Height);
+        // Lay out for the size the window has now; a resize since input was read is caught up at once.
+        ScreenInfo.SetSize(width, height);
+        space = new ScreenSpace(height);
         elements = UITree.CollectAll(ui);
         try
         {

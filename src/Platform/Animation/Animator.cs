@@ -11,7 +11,9 @@ namespace Hollowmere.Platform;
 /// <remarks>
 /// Disabling the animator freezes it where it is: the state, its time and the parameters are kept, and
 /// it resumes from there when enabled again. <see cref="Play(string)"/> works while disabled too.
-/// Look-at weights and the target stay as last set until changed.
+/// Look-at weights and the target stay as last set until changed. Every joint that a clip of this
+/// animator has posed belongs to the animator from then on: while a state with a clip plays, the
+/// joints its clip leaves alone are held at their rest pose. A state without a clip holds the pose.
 /// </remarks>
 public sealed class Animator : Behaviour, IAnimatedComponent
 {
@@ -341,9 +343,9 @@ public sealed class Animator : Behaviour, IAnimatedComponent
             fadePose.Reset(set, prevClip is null);
             if (prevClip is not null) fadePose.Sample(set, prevClip, prevClip.LocalTime(previous.Elapsed));
             fadePose.BlendToward(pose, set.Count, Mathf.Clamp01(fadeElapsed / fadeDuration));
-            fadePose.Apply(set);
+            fadePose.Apply(set, all: clip is not null && prevClip is not null);
         }
-        else pose.Apply(set);
+        else pose.Apply(set, all: clip is not null);
 
         // By index: a listener that adds a component must not break the walk, and no copy is made per frame.
         var components = GameObject.Components;

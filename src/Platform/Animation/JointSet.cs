@@ -135,14 +135,18 @@ internal sealed class PoseBuffer
         }
     }
 
-    /// <summary>Puts the written slots onto the joints; untouched joints stay free for code to move.</summary>
-    public void Apply(JointSet joints)
+    /// <summary>
+    /// Puts the pose onto the joints: the written slots only, or with <paramref name="all"/> every known
+    /// joint (those the playing clips leave alone go back to rest, so a jump from a crouch to a pointing
+    /// clip does not keep the crouched hips).
+    /// </summary>
+    public void Apply(JointSet joints, bool all = false)
     {
         for (var i = 0; i < joints.Count; i++)
         {
             var t = joints.Joint(i);
             if (!t.Alive()) continue;
-            if (PositionSet[i] && RotationSet[i]) t.SetLocalPositionAndRotation(Positions[i], Rotations[i]);
+            if (all || PositionSet[i] && RotationSet[i]) t.SetLocalPositionAndRotation(Positions[i], Rotations[i]);
             else if (PositionSet[i]) t.LocalPosition = Positions[i];
             else if (RotationSet[i]) t.LocalRotation = Rotations[i];
         }

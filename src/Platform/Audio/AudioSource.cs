@@ -8,6 +8,9 @@ public sealed class AudioSource : Behaviour
 {
     private readonly List<SoundVoice> playing = [];
 
+    // A scene may set a clip field before anything asked for the audio system.
+    static AudioSource() => SoundBank.Register();
+
     [Serialized] public AudioClip? Clip { get; set; }
     [Serialized] public float Volume { get; set; } = 1f;
     [Serialized] public float Pitch { get; set; } = 1f;

@@ -54,16 +54,20 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Reseeds the pitch and variation choices (tests pin them).</summary>
     public void Reseed(ulong seed) => random = new SynthRandom(seed);
 
-    /// <summary>Swaps in a device backend; voices of the old one are dropped.</summary>
+    /// <summary>
+    /// Swaps in another backend (the sound card once it is open). Loops (music, emitters) carry on
+    /// on the new one; one-shots already under way are dropped.
+    /// </summary>
     public void SetBackend(IAudioBackend backend)
     {
+        var loops = voices.Where(v => v.Loop).ToList();
         foreach (var v in voices) { Backend.Stop(v.BackendId); v.IsPlaying = false; }
         voices.Clear();
-        foreach (var c in channels.Values) c.Detach();
         Backend.Dispose();
         Backend = backend;
         foreach (var b in banks) backend.Prepare(b);
         backend.SetListenerVolume(listenerVolume);
+        foreach (var v in loops) StartVoice(v);
     }
 
     // ---- Banks ----
@@ -98,6 +102,12 @@ public sealed class AudioSystem : IEngineSystem
         catch (ContentException e)
         {
             Log.Error($"AudioSystem:: {e.Message}");
+            return false;
+        }
+        catch (Exception e) when (e is AggregateException or InvalidOperationException or ArgumentException or OutOfMemoryException)
+        {
+            // A recipe the checks let through but the synthesizer chokes on: still no crash.
+            Log.Error($"AudioSystem:: {path}: the bank could not be synthesized: {e.GetBaseException().Message}");
             return false;
         }
     }
@@ -154,13 +164,19 @@ public sealed class AudioSystem : IEngineSystem
 
         // A full group gives up its oldest voice rather than refusing the new one: the newest cue
         // is the one that matters to the player.
-        var maxVoices = group.MaxVoices;
-        var same = voices.Where(v => v.Group == group && v.Owner is not MusicChannel).ToList();
-        for (var i = 0; i <= same.Count - maxVoices; i++) StopVoice(same[i]);
+        // Emitters are exempt: each hissing pipe keeps its own loop however many there are.
+        if (request.Owner is not AmbientSound)
+        {
+            var same = voices.Where(v => v.Group == group && v.Owner is not (MusicChannel or AmbientSound)).ToList();
+            for (var i = 0; i <= same.Count - group.MaxVoices; i++) StopVoice(same[i]);
+        }
 
         var index = PickClip(group);
-        var pitch = request.Pitch * (1f + group.PitchVariation * random.NextSigned());
-        var volume = group.Volume * request.Volume * (1f - group.VolumeVariation * random.NextFloat());
+        // Odd numbers from callers (NaN from a zero division, a negative slider) must not reach the device.
+        var callerPitch = float.IsFinite(request.Pitch) && request.Pitch > 0f ? request.Pitch : 1f;
+        var callerVolume = float.IsFinite(request.Volume) ? request.Volume : 0f;
+        var pitch = callerPitch * (1f + group.PitchVariation * random.NextSigned());
+        var volume = group.Volume * callerVolume * (1f - group.VolumeVariation * random.NextFloat());
         var voice = new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index])
         {
             Is3D = is3D,

@@ -54,7 +54,7 @@ internal sealed class MusicChannel(AudioSystem system, string name)
         current = system.StartMusicVoice(this, Playlist, ClipIndex, 0f);
     }
 
-    /// <summary>The backend was replaced: its voices are gone.</summary>
+    /// <summary>Everything was stopped.</summary>
     public void Detach()
     {
         current = null;

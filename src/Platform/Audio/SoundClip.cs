@@ -21,7 +21,4 @@ public sealed class SoundClip
     public float Duration => (float)Samples.Length / SampleRate;
 
     public float this[int index] => Samples[index] / 32768f;
-
-    /// <summary>Whatever the backend built from it (a device sound), kept with the clip.</summary>
-    internal object? BackendData { get; set; }
 }

@@ -55,6 +55,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        PlatformContent.RegisterAll();
         Clock = new Clock();
         Lifecycle = new Lifecycle();
         Sequences = new SequenceRunner(Clock);

@@ -38,7 +38,14 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Input runs first, so every reader in the frame sees the same device state.</summary>
     public int Order => -1000;
 
-    public IInputBackend Backend { get; }
+    public IInputBackend Backend { get; private set; }
+
+    /// <summary>Swaps the devices (the window host plugs in the real ones); the cursor mode carries over.</summary>
+    public void SetBackend(IInputBackend backend)
+    {
+        Backend = backend;
+        backend.SetCursorCaptured(cursorCaptured);
+    }
 
     /// <summary>The headless backend when that is what runs (tests press keys through it).</summary>
     public HeadlessInputBackend? Headless => Backend as HeadlessInputBackend;

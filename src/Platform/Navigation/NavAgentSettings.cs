@@ -24,15 +24,19 @@ public sealed record NavAgentSettings
     /// <summary>Settings with the odd values replaced, so a bad scene value never breaks the bake.</summary>
     internal NavAgentSettings Sanitized()
     {
-        static float Pick(float v, float min, float max, float fallback) =>
-            float.IsFinite(v) && v >= min && v <= max ? v : fallback;
+        static float Pick(string name, float v, float min, float max, float fallback)
+        {
+            if (float.IsFinite(v) && v >= min && v <= max) return v;
+            Log.Warning($"NavigationSystem:: the agent's {name} {v} is outside {min} to {max}; {fallback} is used.");
+            return fallback;
+        }
         return new NavAgentSettings
         {
-            Radius = Pick(Radius, 0f, 10f, Walker.Radius),
-            Height = Pick(Height, 0.05f, 20f, Walker.Height),
-            StepHeight = Pick(StepHeight, 0f, 5f, Walker.StepHeight),
-            MaxSlope = Pick(MaxSlope, 0f, 89f, Walker.MaxSlope),
-            CellSize = Pick(CellSize, 0.02f, 2f, Walker.CellSize),
+            Radius = Pick(nameof(Radius), Radius, 0f, 10f, Walker.Radius),
+            Height = Pick(nameof(Height), Height, 0.05f, 20f, Walker.Height),
+            StepHeight = Pick(nameof(StepHeight), StepHeight, 0f, 5f, Walker.StepHeight),
+            MaxSlope = Pick(nameof(MaxSlope), MaxSlope, 0f, 89f, Walker.MaxSlope),
+            CellSize = Pick(nameof(CellSize), CellSize, 0.02f, 2f, Walker.CellSize),
         };
     }
 }

@@ -42,8 +42,6 @@ internal sealed class NavGraph
     public Vector3[] PortalLeft { get; private set; } = [];
     public Vector3[] PortalRight { get; private set; } = [];
 
-    public int[] Islands => IslandsFor(NavMesh.AllAreas);
-
     public static NavGraph Build(NavSurface surface, bool[]? carved)
     {
         var g = new NavGraph(surface);

@@ -6,13 +6,13 @@ namespace Hollowmere.Platform;
 public enum NavMeshPathStatus
 {
     /// <summary>The path ends at the destination.</summary>
-    PathComplete,
+    Complete,
 
     /// <summary>The destination cannot be reached; the path ends at the reachable point nearest to it.</summary>
-    PathPartial,
+    Partial,
 
     /// <summary>No path: the start is not on the walkable surface.</summary>
-    PathInvalid,
+    Invalid,
 }
 
 /// <summary>What a surface query found.</summary>
@@ -37,7 +37,7 @@ public sealed class NavMeshPath
 {
     internal readonly List<Vector3> CornerList = [];
 
-    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
+    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
     public Vector3[] Corners => [.. CornerList];
     public int CornerCount => CornerList.Count;
 
@@ -55,7 +55,7 @@ public sealed class NavMeshPath
     public void ClearCorners()
     {
         CornerList.Clear();
-        Status = NavMeshPathStatus.PathInvalid;
+        Status = NavMeshPathStatus.Invalid;
     }
 }
 
@@ -92,7 +92,7 @@ public static class NavMesh
         path.ClearCorners();
         if (System is not { } s) return false;
         path.Status = s.ComputePath(source, target, areaMask, path.CornerList);
-        return path.Status != NavMeshPathStatus.PathInvalid;
+        return path.Status != NavMeshPathStatus.Invalid;
     }
 
     /// <summary>

@@ -10,9 +10,6 @@ namespace Hollowmere.Platform;
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
-    /// <summary>How far from the surface an agent may be put and still be taken onto it.</summary>
-    private const float PlaceReach = 2f;
-
     private readonly List<Vector3> corners = [];
     private Vector3 destination;
     private bool hasDestination;
@@ -23,6 +20,7 @@ public sealed class NavMeshAgent : Behaviour
     private Vector3 lastWritten;
     private bool placed;
     private bool warnedOffSurface;
+    private bool warnedTuning;
     private int bakeVersion = -1;
     private int carveVersion = -1;
 
@@ -50,7 +48,7 @@ public sealed class NavMeshAgent : Behaviour
 
     public bool PathPending { get; private set; }
 
-    public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.PathComplete;
+    public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.Complete;
 
     public bool HasPath => corners.Count > 0;
 
@@ -93,8 +91,9 @@ public sealed class NavMeshAgent : Behaviour
         get => velocity;
         set
         {
-            velocity = value;
-            speedNow = float.IsFinite(value.Length()) ? value.Length() : 0f;
+            var ok = float.IsFinite(value.X + value.Y + value.Z);
+            velocity = ok ? value : Vector3.Zero;
+            speedNow = velocity.Length();
         }
     }
 
@@ -104,7 +103,12 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Asks for a path to the target; false when the agent is not active.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!IsActiveAndEnabled || !float.IsFinite(target.X + target.Y + target.Z)) return false;
+        if (!IsActiveAndEnabled) return false;
+        if (!float.IsFinite(target.X + target.Y + target.Z))
+        {
+            Log.Warning($"NavMeshAgent:: {Name} was sent to {target}, which is not a place; the destination is unchanged.");
+            return false;
+        }
         destination = target;
         hasDestination = true;
         PathPending = true;
@@ -118,7 +122,7 @@ public sealed class NavMeshAgent : Behaviour
         nextCorner = 0;
         hasDestination = false;
         PathPending = false;
-        PathStatus = NavMeshPathStatus.PathComplete;
+        PathStatus = NavMeshPathStatus.Complete;
     }
 
     /// <summary>Puts the agent at the surface point nearest to the position, without a path; false when no surface is near.</summary>
@@ -163,7 +167,7 @@ public sealed class NavMeshAgent : Behaviour
     internal void Step(NavigationSystem nav, float dt)
     {
         if (!IsActiveAndEnabled) return;
-        var offset = new Vector3(0, BaseOffset, 0);
+        var offset = new Vector3(0, float.IsFinite(BaseOffset) ? BaseOffset : 0f, 0);
         if (!placed || (UpdatePosition && Vector3.DistanceSquared(Transform.Position, lastWritten) > 1e-8f))
         {
             // Put on the surface at first, and again whenever something else moved the object.
@@ -182,7 +186,7 @@ public sealed class NavMeshAgent : Behaviour
         else if (carveVersion != nav.CarveVersion && corners.Count > 0)
         {
             carveVersion = nav.CarveVersion;
-            if (PathStatus == NavMeshPathStatus.PathPartial || nav.CrossesCarving(surfacePosition, corners, nextCorner)) Plan(nav);
+            if (PathStatus == NavMeshPathStatus.Partial || nav.CrossesCarving(surfacePosition, corners, nextCorner)) Plan(nav);
         }
         Walk(nav, dt);
     }
@@ -207,11 +211,12 @@ public sealed class NavMeshAgent : Behaviour
             return;
         }
         var remaining = RemainingDistance;
-        var toStop = remaining - MathF.Max(StoppingDistance, 0f);
-        var desired = MathF.Max(Speed, 0f);
+        var acceleration = Tuning(Acceleration, 0.01f, 8f);
+        var toStop = remaining - Tuning(StoppingDistance, 0f, 0f);
+        var desired = Tuning(Speed, 0f, 0f);
         if (toStop <= 1e-3f) desired = 0f;
-        else if (AutoBraking) desired = MathF.Min(desired, MathF.Sqrt(2f * MathF.Max(Acceleration, 0.01f) * toStop));
-        speedNow = Mathf.MoveTowards(speedNow, desired, MathF.Max(Acceleration, 0.01f) * dt);
+        else if (AutoBraking) desired = MathF.Min(desired, MathF.Sqrt(2f * acceleration * toStop));
+        speedNow = Mathf.MoveTowards(float.IsFinite(speedNow) ? speedNow : 0f, desired, acceleration * dt);
 
         var before = surfacePosition;
         var step = speedNow * dt;
@@ -243,7 +248,16 @@ public sealed class NavMeshAgent : Behaviour
         if (UpdatePosition) WriteTransform();
         var flat = new Vector3(velocity.X, 0, velocity.Z);
         if (UpdateRotation && flat.LengthSquared() > 1e-8f)
-            t.Rotation = VectorMath.RotateTowards(t.Rotation, VectorMath.LookRotation(flat), MathF.Max(AngularSpeed, 0f) * dt);
+            t.Rotation = VectorMath.RotateTowards(t.Rotation, VectorMath.LookRotation(flat), Tuning(AngularSpeed, 0f, 120f) * dt);
+    }
+
+    /// <summary>A tuning value fit to use: at least <paramref name="min"/>; a value that is not a number is logged once and replaced.</summary>
+    private float Tuning(float value, float min, float fallback)
+    {
+        if (float.IsFinite(value)) return MathF.Max(value, min);
+        if (!warnedTuning) Log.Warning($"NavMeshAgent:: {Name} has a speed, acceleration, turn rate or stopping distance that is not a number; {fallback} is used.");
+        warnedTuning = true;
+        return fallback;
     }
 
     private void PlaceAt(Vector3 at)
@@ -256,7 +270,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private void WriteTransform()
     {
-        Transform.Position = surfacePosition + new Vector3(0, BaseOffset, 0);
+        Transform.Position = surfacePosition + new Vector3(0, float.IsFinite(BaseOffset) ? BaseOffset : 0f, 0);
         lastWritten = Transform.Position;
     }
 }

@@ -33,23 +33,23 @@ public sealed partial class NavigationSystem
         corners.Clear();
         PathsPlanned++;
         var g = Graph;
-        if (g is null || search is null || !IsFinite(from) || !IsFinite(to)) return NavMeshPathStatus.PathInvalid;
+        if (g is null || search is null || !IsFinite(from) || !IsFinite(to)) return NavMeshPathStatus.Invalid;
         var start = FindCell(g, from, EndReach, EndBelow, EndAbove, areaMask, null, -1, out var startPoint);
-        if (start < 0) return NavMeshPathStatus.PathInvalid;
+        if (start < 0) return NavMeshPathStatus.Invalid;
         var islands = g.IslandsFor(areaMask);
         var island = islands[g.CellRect[start]];
 
-        var status = NavMeshPathStatus.PathComplete;
+        var status = NavMeshPathStatus.Complete;
         var goal = FindCell(g, to, EndReach, EndBelow, EndAbove, areaMask, islands, island, out var goalPoint);
         if (goal < 0)
         {
-            status = NavMeshPathStatus.PathPartial;
+            status = NavMeshPathStatus.Partial;
             goal = NearestOnIsland(g, to, areaMask, islands, island, out goalPoint);
-            if (goal < 0) return NavMeshPathStatus.PathInvalid;
+            if (goal < 0) return NavMeshPathStatus.Invalid;
         }
 
         if (!search.Find(g.CellRect[start], startPoint, g.CellRect[goal], goalPoint, areaMask, AreaCost, portalScratch))
-            return NavMeshPathStatus.PathInvalid;
+            return NavMeshPathStatus.Invalid;
         leftScratch.Clear();
         rightScratch.Clear();
         foreach (var p in portalScratch)

@@ -17,14 +17,10 @@ internal sealed class PathSearch(NavGraph graph)
     private readonly PriorityQueue<int, float> open = new();
     private int stamp;
 
-    /// <summary>Rectangles searched by the last call (for tests and benchmarks).</summary>
-    public int LastExpanded { get; private set; }
-
     /// <summary>Fills the portals crossed from start to goal, in order; false when the goal cannot be reached.</summary>
     public bool Find(int startRect, Vector3 start, int goalRect, Vector3 goal, int mask, IReadOnlyList<float> areaCost, List<int> portals)
     {
         portals.Clear();
-        LastExpanded = 0;
         if (startRect == goalRect) return true;
         stamp++;
         var minCost = float.MaxValue;
@@ -39,7 +35,6 @@ internal sealed class PathSearch(NavGraph graph)
         {
             if (closed[r] == stamp) continue;
             closed[r] = stamp;
-            LastExpanded++;
             if (r == goalRect) break;
             var here = entry[r];
             var stepCost = areaCost[graph.RectArea[r]];

@@ -61,7 +61,7 @@ public sealed class DebugLines
 /// </summary>
 public static class DebugView
 {
-    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource()];
+    private static readonly List<IDebugGeometrySource> sources = [new ColliderDebugSource(), new NavMeshDebugSource()];
     private static readonly DebugLines frame = new();
 
     public static bool Enabled { get; set; }
@@ -99,9 +99,12 @@ public sealed class ColliderDebugSource : IDebugGeometrySource
 
     public void CollectDebugLines(DebugLines lines)
     {
+        // The body the main camera rides in would only draw lines through the middle of the view.
+        var eye = Camera.Main?.Transform;
         foreach (var c in GameObject.FindObjectsOfType<Collider>())
         {
             if (!c.IsActiveAndEnabled) continue;
+            if (eye is not null && IsAncestorOf(c.Transform, eye)) continue;
             var color = c.IsTrigger ? Trigger : Solid;
             var world = c.Transform.LocalToWorld;
             switch (c)
@@ -133,6 +136,13 @@ public sealed class ColliderDebugSource : IDebugGeometrySource
                     break;
             }
         }
+    }
+
+    private static bool IsAncestorOf(Transform t, Transform of)
+    {
+        for (var p = of; p is not null; p = p.Parent)
+            if (p == t) return true;
+        return false;
     }
 
     private static void Capsule(DebugLines lines, CapsuleCollider cap, in Matrix4x4 world, Color color)

@@ -4,7 +4,7 @@ namespace Hollowmere.Platform;
 
 /// <summary>
 /// Sits on the main camera. While enabled and a playing timeline's camera track has a shot, the shot
-/// drives this object's pose and the lens's field of view, at the very end of the frame (after the
+/// drives this object's pose and its <see cref="Camera"/>'s field of view, at the very end of the frame (after the
 /// game's own camera controller has run, so the shot wins). Disabled, or with no shot, it writes
 /// nothing and the game's camera controller is in charge again.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class CameraBrain : Behaviour
     private Quaternion liveRotation = Quaternion.Identity;
     private float liveFieldOfView = 60f;
 
-    /// <summary>The field of view the brain last wrote (also given to an <see cref="ICameraLens"/> on this object).</summary>
+    /// <summary>The field of view the brain last wrote (also given to the <see cref="Camera"/> on this object).</summary>
     public float FieldOfView { get; private set; } = 60f;
 
     /// <summary>A shot drives the camera this frame.</summary>
@@ -54,7 +54,7 @@ public sealed class CameraBrain : Behaviour
         if (IsDestroyed) return;
         livePosition = Transform.Position;
         liveRotation = Transform.Rotation;
-        liveFieldOfView = GetComponent<ICameraLens>() is { } lens ? lens.FieldOfView : FieldOfView;
+        liveFieldOfView = GetComponent<Camera>() is { } cam ? cam.FieldOfView : FieldOfView;
     }
 
     /// <summary>Writes the active shot (the timeline pass calls it at the end of the frame).</summary>
@@ -68,6 +68,6 @@ public sealed class CameraBrain : Behaviour
         var fov = Mathf.Lerp(s.FieldOfView, liveFieldOfView, w);
         Transform.SetPositionAndRotation(position, rotation);
         FieldOfView = fov;
-        if (GetComponent<ICameraLens>() is { } lens) lens.FieldOfView = fov;
+        if (GetComponent<Camera>() is { } cam) cam.FieldOfView = fov;
     }
 }

@@ -18,11 +18,5 @@ public interface ISubtitleSink
     void HideSubtitle(string term);
 }
 
-/// <summary>A camera's lens as the brain drives it (the renderer's camera implements it).</summary>
-public interface ICameraLens
-{
-    float FieldOfView { get; set; }
-}
-
 /// <summary>One frame of a camera track: the pose and lens it asks for.</summary>
 public readonly record struct ShotSample(Vector3 Position, Quaternion Rotation, float FieldOfView, float LiveWeight = 0f);

@@ -46,17 +46,6 @@ public sealed class UISystem : IEngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    private readonly List<Selectable> selectables = [];
-
-    /// <summary>The enabled selectables, for navigation.</summary>
-    public IReadOnlyList<Selectable> Selectables => selectables;
-
-    internal void RegisterSelectable(Selectable s)
-    {
-        if (!selectables.Contains(s)) selectables.Add(s);
-    }
-
-    internal void UnregisterSelectable(Selectable s) => selectables.Remove(s);
 
     /// <summary>
     /// The top-level canvases that are on, back to front: by sorting order, then by hierarchy order
@@ -80,12 +69,10 @@ public sealed class UISystem : IEngineSystem
     void IEngineSystem.OnSceneUnloaded(Scene scene)
     {
         canvases.RemoveAll(c => !c.Alive());
-        selectables.RemoveAll(c => !c.Alive());
     }
 
     void IEngineSystem.Shutdown()
     {
         canvases.Clear();
-        selectables.Clear();
     }
 }

@@ -168,6 +168,31 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Joints_the_new_clip_leaves_alone_go_back_to_rest()
+    {
+        using var engine = new Engine();
+        var rig = Rig();
+        var crouch = AnimationClip.Create("crouch", 1, true,
+            [new ClipTrack { Joint = "Chest", Relative = true, Position = [new Vector4(0, 0, -0.4f, 0)], Rotation = [new Vector4(0, 30, 0, 0)] }]);
+        var anim = AddAnimator(rig, AnimatorController.Create([], [State("Crouch", crouch), State("Point", Swing("point", 1, -90)), State("Hold", null)]));
+        var chest = rig.Transform.FindDeep("Chest")!;
+        engine.Tick(Frame);
+        Assert.Equal(0.8f, chest.LocalPosition.Y, 3);
+
+        anim.Play("Point");
+        engine.Tick(Frame);
+        Assert.Equal(1.2f, chest.LocalPosition.Y, 3);
+        Assert.Equal(Quaternion.Identity, chest.LocalRotation);
+
+        // A state without a clip holds whatever pose it finds.
+        anim.Play("Crouch");
+        engine.Tick(Frame);
+        anim.Play("Hold");
+        Run(engine, 0.5f);
+        Assert.Equal(0.8f, chest.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Any_state_transitions_win_from_every_state()
     {
         using var engine = new Engine();

@@ -78,6 +78,13 @@ internal sealed class AudioFixture : IDisposable
     public Engine Engine { get; }
     public AudioSystem Audio { get; }
 
+    public void Write(string path, string text)
+    {
+        var full = Path.Combine(Root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
     public void Frames(int count, float dt = 1f / 60f)
     {
         for (var i = 0; i < count; i++) Engine.Tick(dt);

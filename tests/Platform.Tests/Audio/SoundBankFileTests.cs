@@ -72,4 +72,23 @@ public class SoundBankFileTests
         Assert.Equal(("Boom", "sound/extra.yaml"), (other.GroupName, other.BankPath));
         Assert.Equal(1f, other.Length, 2);
     }
+
+    [Theory]
+    [InlineData(22050, null)]
+    [InlineData(44100, null)]
+    [InlineData(48000, "sampleRate must be 22050 or 44100, found 48000")]
+    public void Banks_are_made_at_22050_or_44100_hertz(int rate, string? error)
+    {
+        using var f = new AudioFixture(Head.Replace("22050", rate.ToString(System.Globalization.CultureInfo.InvariantCulture)) + "        - noise: pink\n");
+        if (error is not null)
+        {
+            var e = Assert.Throws<ContentException>(() => f.Engine.Content.Load<SoundBank>(SoundBank.DefaultPath));
+            Assert.Equal(1, e.Line);
+            Assert.Contains(error, e.Message);
+            return;
+        }
+        var clip = f.Engine.Content.Load<SoundBank>(SoundBank.DefaultPath).Group("Knock")!.Clips[0];
+        Assert.Equal(rate, clip.SampleRate);
+        Assert.Equal((int)(0.2f * rate), clip.Samples.Length);
+    }
 }

@@ -202,4 +202,56 @@ public class SoundLogTests
         f.Frames(70); // Boom is 1 s long
         Assert.False(source.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(float.NaN, float.NaN, 0f)]
+    [InlineData(-3f, -1f, 0f)]
+    [InlineData(9f, 0f, 1f)]
+    public void Odd_volumes_and_pitches_from_callers_are_tamed(float volume, float pitch, float logged)
+    {
+        using var f = new AudioFixture();
+        f.Audio.Play(new PlayRequest("Click") { Volume = volume, Pitch = pitch });
+        var e = f.Audio.PlayLog.Last!;
+        Assert.Equal(logged, e.Volume, 3);
+        Assert.Equal(1f, e.Pitch, 3);
+    }
+
+    [Fact]
+    public void Every_emitter_keeps_its_loop_however_many_share_a_group()
+    {
+        using var f = new AudioFixture();
+        var pipes = Enumerable.Range(0, 10).Select(i =>
+        {
+            var go = new GameObject($"pipe{i}");
+            go.Transform.Position = new Vector3(i, 0, 0);
+            var a = go.AddComponent<AmbientSound>();
+            a.Enabled = false;
+            a.Group = "Hiss";
+            a.Enabled = true;
+            return a;
+        }).ToList();
+        for (var i = 0; i < 8; i++) f.Audio.Play("Hiss", Vector3.Zero); // one-shot plays of the same group
+        f.Frames(5);
+        Assert.All(pipes, p => Assert.True(p.IsPlaying));
+    }
+
+    [Fact]
+    public void Music_and_emitters_carry_on_when_the_backend_changes()
+    {
+        using var f = new AudioFixture();
+        var pipe = new GameObject("pipe").AddComponent<AmbientSound>();
+        pipe.Enabled = false;
+        pipe.Group = "Hiss";
+        pipe.Enabled = true;
+        f.Audio.StartPlaylist("GamePlay");
+        f.Audio.Play("Boom");
+
+        var device = new HeadlessAudioBackend();
+        f.Audio.SetBackend(device);
+
+        Assert.Equal(2, device.ActiveVoices);
+        Assert.True(pipe.IsPlaying);
+        Assert.True(f.Audio.IsPlaylistPlaying());
+        Assert.False(f.Audio.IsPlaying("Boom"));
+    }
 }

@@ -35,7 +35,7 @@ public class AgentTests
         engine.Tick(1f / 60f);
         Assert.False(agent.PathPending);
         Assert.True(agent.HasPath);
-        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
         Assert.True(agent.SteeringTarget.Z > 7f, "the first corner is the end of the wall");
         Assert.True(agent.RemainingDistance > 12f);
 
@@ -52,29 +52,38 @@ public class AgentTests
     }
 
     [Fact]
-    public void An_agent_walks_up_the_slope_to_the_upper_storey_on_the_surface_height()
+    public void An_agent_climbs_a_thirty_degree_flight_through_a_stairwell_to_the_upper_storey()
     {
         using var engine = new Engine();
-        Floor(0, 20, 0, 10, 0f);
-        Floor(0, 20, 15.2f, 25, 3f);
-        Ramp(8, 12, 10, 0, 3, 30);
+        // Ground at y 0; a 2 m slab (y 3..5) carries the upper floor; the flight x 8..11 rises from
+        // z 5 (y 0) to z 13.66 (y 5) through the well x 7.5..11.5, z 4..13.66 left open in the slab.
+        Floor(0, 20, 0, 25, 0f);
+        Box(new Vector3(3.75f, 4, 12.5f), new Vector3(7.5f, 2, 25));
+        Box(new Vector3(15.75f, 4, 12.5f), new Vector3(8.5f, 2, 25));
+        Box(new Vector3(9.5f, 4, 2), new Vector3(4, 2, 4));
+        Box(new Vector3(9.5f, 4, 19.33f), new Vector3(4, 2, 11.34f));
+        Ramp(8, 11, 5, 0, 5, 30);
         Bake(engine);
-        var agent = Agent(new Vector3(10, 0, 5), 0f);
+        var agent = Agent(new Vector3(9.5f, 0, 1), 0f);
         engine.Tick(1f / 60f);
-        agent.SetDestination(new Vector3(10, 3, 20));
+        agent.SetDestination(new Vector3(9.5f, 5, 20));
 
         var highest = 0f;
-        Run(engine, 20f, () =>
+        var halfWay = Vector3.Zero;
+        Run(engine, 30f, () =>
         {
             var p = agent.Transform.Position;
-            // Half way up the run, the body is half way up the slope.
-            if (MathF.Abs(p.Z - 12.6f) < 0.05f) Assert.Equal(1.5f, p.Y, 0.15f);
+            if (MathF.Abs(p.Z - 9.33f) < MathF.Abs(halfWay.Z - 9.33f)) halfWay = p;
             highest = MathF.Max(highest, p.Y);
             return agent.RemainingDistance < 0.01f;
         });
 
-        Assert.Equal(new Vector3(10, 3, 20), agent.Transform.Position, new Vec3Comparer(0.05f));
-        Assert.InRange(highest, 2.95f, 3.15f);
+        // Half way along the flight, the body is half way up.
+        Assert.Equal(9.33f, halfWay.Z, 0.05f);
+        Assert.Equal(2.5f, halfWay.Y, 0.15f);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(new Vector3(9.5f, 5, 20), agent.Transform.Position, new Vec3Comparer(0.05f));
+        Assert.InRange(highest, 4.95f, 5.15f);
     }
 
     [Fact]
@@ -100,7 +109,7 @@ public class AgentTests
         obstacle.Carving = true;
         engine.Tick(1f / 60f);
 
-        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
         Assert.Contains(agent.PathCorners, c => c.Z > 8.5f);
         Run(engine, 30f, () => agent.Velocity == Vector3.Zero && agent.RemainingDistance <= 0.51f);
         Assert.True(Vector3.Distance(agent.Transform.Position, goal) <= 0.51f);
@@ -186,7 +195,7 @@ public class AgentTests
         Run(engine, 8f);
 
         Assert.Equal(1, nav.PathsPlanned - before);
-        Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
         Assert.InRange(agent.Transform.Position.X, 12.2f, 12.6f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
     }
@@ -214,5 +223,32 @@ public class AgentTests
         Assert.InRange(nav.CarveVersion - before, 5, 12);
         Assert.False(NavMesh.SamplePosition(new Vector3(11, 0, 5), 0.1f, NavMesh.AllAreas, out _));
         Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), 0f, NavMesh.AllAreas, out _));
+    }
+
+    [Fact]
+    public void Odd_agent_values_are_logged_and_the_agent_stays_in_a_real_place()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var engine = new Engine();
+            Floor(0, 20, 0, 10);
+            Bake(engine);
+            var agent = Agent(new Vector3(2, 0, 5));
+            agent.Speed = float.NaN;
+            agent.Velocity = new Vector3(float.NaN, 0, 0);
+            engine.Tick(1f / 60f);
+
+            Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+            Assert.True(agent.SetDestination(new Vector3(18, 0, 5)));
+            Run(engine, 1f);
+
+            Assert.Equal(new Vector3(2, 0, 5), agent.Transform.Position, new Vec3Comparer(0.01f));
+            Assert.Equal(Vector3.Zero, agent.Velocity);
+            Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMeshAgent:: Walker was sent to", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMeshAgent:: Walker has a speed", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
     }
 }

@@ -16,7 +16,7 @@ public class PathTests
 
         var path = Path(new Vector3(5, 0, 2), new Vector3(15, 0, 2));
 
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
         var corners = path.Corners;
         Assert.True(corners.Length >= 3, $"expected a bend, got {corners.Length} corners");
         Assert.Equal(new Vector3(15, 0, 2), corners[^1], new Vec3Comparer(0.05f));
@@ -40,37 +40,51 @@ public class PathTests
 
         var path = Path(new Vector3(3, 0, 5), new Vector3(14, 0, 5));
 
-        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
         var end = path.Corners[^1];
         Assert.InRange(end.X, 12.2f, 12.6f);
         Assert.InRange(end.Z, 4.7f, 5.3f);
         // The same goal from inside the closed room is reachable.
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(new Vector3(15.5f, 0, 4.5f), new Vector3(14, 0, 5)).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(new Vector3(15.5f, 0, 4.5f), new Vector3(14, 0, 5)).Status);
     }
 
     [Theory]
-    [InlineData(true, NavMeshPathStatus.PathComplete)]
-    [InlineData(false, NavMeshPathStatus.PathPartial)]
-    public void Two_storeys_are_joined_by_a_thirty_degree_slope(bool withRamp, NavMeshPathStatus expected)
+    [InlineData(30f, NavMeshPathStatus.Complete)]
+    [InlineData(45f, NavMeshPathStatus.Partial)] // steeper than the agent's 35 degrees
+    [InlineData(0f, NavMeshPathStatus.Partial)] // no slope at all
+    public void Two_storeys_are_joined_by_a_slope_the_agent_may_climb(float degrees, NavMeshPathStatus expected)
     {
         using var engine = new Engine();
+        var climb = degrees > 0f ? degrees : 30f;
+        var upperStart = 10f + 3f / MathF.Tan(climb * MathF.PI / 180f);
         Floor(0, 20, 0, 10, 0f);
-        Floor(0, 20, 15.2f, 25, 3f);
-        if (withRamp) Ramp(8, 12, 10, 0, 3, 30);
+        Floor(0, 20, upperStart, 25, 3f);
+        if (degrees > 0f) Ramp(8, 12, 10, 0, 3, degrees);
         Bake(engine);
 
         var path = Path(new Vector3(10, 0, 5), new Vector3(10, 3, 20));
 
         Assert.Equal(expected, path.Status);
-        if (withRamp)
-        {
-            Assert.Equal(3f, path.Corners[^1].Y, 0.1f);
-            Assert.Equal(20f, path.Corners[^1].Z, 0.1f);
-        }
-        else
-        {
-            Assert.Equal(0f, path.Corners[^1].Y, 0.05f);
-        }
+        var end = path.Corners[^1];
+        if (expected == NavMeshPathStatus.Complete) Assert.Equal(new Vector3(10, 3, 20), end, new Vec3Comparer(0.1f));
+        else Assert.Equal(0f, end.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 2.4f, NavMeshPathStatus.Complete)]
+    [InlineData(0.4f, 2.4f, NavMeshPathStatus.Partial)] // a step higher than 0.3
+    [InlineData(0f, 1.7f, NavMeshPathStatus.Complete)] // a duct's head-room
+    [InlineData(0f, 1.5f, NavMeshPathStatus.Partial)] // lower than the agent's 1.6
+    public void Steps_and_head_room_decide_whether_a_passage_is_walkable(float rise, float headRoom, NavMeshPathStatus expected)
+    {
+        using var engine = new Engine();
+        Floor(0, 10, 0, 6, 0f);
+        Floor(10, 20, 0, 6, rise);
+        // A low beam over the middle of the way.
+        Box(new Vector3(10, rise + headRoom + 0.5f, 3), new Vector3(2, 1, 6), name: "Beam");
+        Bake(engine);
+
+        Assert.Equal(expected, Path(new Vector3(3, 0, 3), new Vector3(17, rise, 3)).Status);
     }
 
     [Fact]
@@ -82,7 +96,7 @@ public class PathTests
 
         var path = Path(new Vector3(50, 0, 50), new Vector3(5, 0, 5));
 
-        Assert.Equal(NavMeshPathStatus.PathInvalid, path.Status);
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
     }
 }

@@ -58,21 +58,21 @@ public class SurfaceTests
         var room = new Vector3(5, 5, 5);
         var duct = new Vector3(18, 5, 5);
 
-        Assert.Equal(NavMeshPathStatus.PathPartial, Path(room, duct).Status);
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(new Vector3(12, 5, 5), duct).Status);
+        Assert.Equal(NavMeshPathStatus.Partial, Path(room, duct).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(new Vector3(12, 5, 5), duct).Status);
         Assert.False(NavMesh.SamplePosition(new Vector3(10.2f, 5f, 5f), 0.05f, NavMesh.AllAreas, out _));
 
         using var engine2 = new Engine();
         FloorAndDuct(cutTheMouth: false);
         Bake(engine2);
-        Assert.Equal(NavMeshPathStatus.PathComplete, Path(room, duct).Status);
+        Assert.Equal(NavMeshPathStatus.Complete, Path(room, duct).Status);
         var floorOnly = Path(room, duct, 1 << NavMesh.WalkableArea);
-        Assert.Equal(NavMeshPathStatus.PathPartial, floorOnly.Status);
+        Assert.Equal(NavMeshPathStatus.Partial, floorOnly.Status);
         Assert.True(floorOnly.Corners[^1].X < 10.5f);
     }
 
     [Fact]
-    public void Triggers_moving_bodies_carving_obstacles_and_left_out_layers_are_not_level_geometry()
+    public void Triggers_dynamic_bodies_carving_obstacles_and_left_out_layers_are_not_level_geometry()
     {
         using var engine = new Engine();
         engine.GetSystem<NavigationSystem>().BakeLayers = ~(1 << 10);
@@ -83,11 +83,13 @@ public class SurfaceTests
         var door = Box(new Vector3(8, 1, 5), new Vector3(1, 2, 1), name: "Leaf");
         door.AddComponent<NavMeshObstacle>();
         Box(new Vector3(5, 1, 8), new Vector3(1, 2, 1), name: "Pillar");
+        Box(new Vector3(8, 1, 8), new Vector3(1, 2, 1), name: "Lift").AddComponent<Rigidbody>().IsKinematic = true;
         Bake(engine);
 
         foreach (var (x, z) in new[] { (2f, 5f), (5f, 5f), (8f, 5f), (2f, 2f) })
             Assert.True(NavMesh.SamplePosition(new Vector3(x, 0, z), 0f, NavMesh.AllAreas, out _), $"floor under the object at ({x}, {z})");
-        Assert.False(NavMesh.SamplePosition(new Vector3(5, 0, 8), 0.2f, NavMesh.AllAreas, out _));
+        foreach (var x in new[] { 5f, 8f })
+            Assert.False(NavMesh.SamplePosition(new Vector3(x, 0, 8), 0.2f, NavMesh.AllAreas, out _), $"a static or kinematic box stands at ({x}, 8)");
     }
 
     [Fact]
@@ -147,10 +149,30 @@ public class SurfaceTests
             Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), 0f, NavMesh.AllAreas, out var hit));
             Assert.Equal(1 << 31, hit.Mask);
             Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0, 5), 1f, NavMesh.AllAreas, out _));
-            Assert.Equal(NavMeshPathStatus.PathInvalid, Path(new Vector3(5, 0, 5), new Vector3(float.PositiveInfinity, 0, 0)).Status);
+            Assert.Equal(NavMeshPathStatus.Invalid, Path(new Vector3(5, 0, 5), new Vector3(float.PositiveInfinity, 0, 0)).Status);
             Assert.Contains(log.Entries, e => e.Message == "NavArea:: Odd asks for area 99; areas run from 0 to 31, so 31 is used.");
             Assert.Contains(log.Entries, e => e.Message.StartsWith("NavMesh:: an area cost needs", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Message == "NavigationSystem:: the agent's CellSize -1 is outside 0.02 to 2; 0.2 is used.");
         }
         finally { Log.RemoveSink(log); }
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(10.05f)]
+    [InlineData(10.1f)]
+    [InlineData(10.15f)]
+    public void The_surface_stops_about_the_agent_radius_short_of_a_drop(float edge)
+    {
+        using var engine = new Engine();
+        Floor(0, edge, 0, 10, 1f);
+        Floor(-5, 20, 0, 10, -2f);
+        Bake(engine);
+
+        var last = 0f;
+        for (var x = 8f; x <= edge; x += 0.01f)
+            if (NavMesh.SamplePosition(new Vector3(x, 1f, 5f), 0f, NavMesh.AllAreas, out _)) last = x;
+
+        Assert.InRange(edge - last, 0.29f, 0.51f);
     }
 }

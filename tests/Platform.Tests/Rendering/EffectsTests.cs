@@ -110,3 +110,45 @@ public class EffectsTests
         Assert.All(lines.Lines.Where(l => l.color == ColliderDebugSource.Solid), l => Assert.Equal(1f, Vector3.Distance(l.a, l.b), 4));
     }
 }
+
+public class LightFlickerTests
+{
+    [Theory]
+    [InlineData(FlickerMode.Flicker)]
+    [InlineData(FlickerMode.Strobe)]
+    [InlineData(FlickerMode.Pulse)]
+    public void Flicker_stays_between_the_dimmest_share_and_the_base_and_restores_it(FlickerMode mode)
+    {
+        using var engine = new Engine();
+        var lamp = RenderTestScene.Lamp(System.Numerics.Vector3.Zero);
+        lamp.Intensity = 2f;
+        var f = lamp.GameObject.AddComponent<LightFlicker>();
+        f.Mode = mode;
+        f.Amount = 0.4f;
+        var seen = new List<float>();
+
+        for (var i = 0; i < 300; i++)
+        {
+            engine.Tick(1 / 60f);
+            seen.Add(lamp.Intensity);
+        }
+        f.Enabled = false;
+
+        Assert.All(seen, v => Assert.InRange(v, 1.2f - 1e-4f, 2f + 1e-4f));
+        Assert.True(seen.Distinct().Count() > 1, "the light never changed");
+        Assert.Equal(2f, lamp.Intensity);
+    }
+
+    [Fact]
+    public void A_pulse_is_dimmest_half_way_through_its_period()
+    {
+        using var engine = new Engine();
+        var f = RenderTestScene.Lamp(System.Numerics.Vector3.Zero).GameObject.AddComponent<LightFlicker>();
+        f.Mode = FlickerMode.Pulse;
+        f.Frequency = 0.5f;
+        f.Amount = 0.5f;
+        Assert.Equal(1f, f.Factor(0f), 4);
+        Assert.Equal(0.5f, f.Factor(1f), 4);
+        Assert.Equal(1f, f.Factor(2f), 4);
+    }
+}

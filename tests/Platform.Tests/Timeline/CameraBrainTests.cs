@@ -13,11 +13,6 @@ public class CameraBrainTests
         protected internal override void LateUpdate() => Transform.Position = Eye;
     }
 
-    private sealed class Lens : Behaviour, ICameraLens
-    {
-        public float FieldOfView { get; set; } = 60f;
-    }
-
     private static readonly Vector3 ShotA = new(0, 2, -5);
     private static readonly Vector3 ShotB = new(4, 2, 0);
 
@@ -32,11 +27,11 @@ public class CameraBrainTests
         ],
     });
 
-    private static (CameraBrain brain, Lens lens, PlayableDirector director) Setup(TimelineAsset timeline)
+    private static (CameraBrain brain, Camera lens, PlayableDirector director) Setup(TimelineAsset timeline)
     {
         var cam = new GameObject("Main Camera");
         cam.AddComponent<EyeCamera>();
-        var lens = cam.AddComponent<Lens>();
+        var lens = cam.AddComponent<Camera>();
         var brain = cam.AddComponent<CameraBrain>();
         var d = new GameObject("Cutscene").AddComponent<PlayableDirector>();
         d.Timeline = timeline;

@@ -141,3 +141,43 @@ public class WidgetTests
         Assert.Null(a.FindSelectable(MoveDirection.Right));
     }
 }
+
+public class DerivedControlTests
+{
+    /// <summary>A menu button as the game writes one: its own colours, its own click, no base calls.</summary>
+    private sealed class MenuButton : Selectable, IPointerClickHandler, ISubmitHandler
+    {
+        public List<string> Log = [];
+        protected internal override void Awake() => Transition = SelectableTransition.None;
+        public override void OnPointerEnter(PointerEventData e) { base.OnPointerEnter(e); Log.Add("enter"); }
+        public override void OnSelect() { base.OnSelect(); Log.Add("select"); }
+        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public void OnSubmit() => Log.Add("submit");
+    }
+
+    [Fact]
+    public void A_control_derived_in_the_game_gets_pointer_selection_and_submit_without_calling_the_base()
+    {
+        using var rig = new UiRig();
+        var a = UiRig.Box("New game", rig.Canvas.GameObject, 500, 400, 200, 60);
+        var image = a.AddComponent<Image>();
+        image.Color = new Color(1, 0.92f, 0.016f);
+        var first = a.AddComponent<MenuButton>();
+        var b = UiRig.Box("Quit", rig.Canvas.GameObject, 500, 300, 200, 60);
+        b.AddComponent<Image>();
+        var second = b.AddComponent<MenuButton>();
+
+        rig.Devices.MoveMouse(600, 430);
+        rig.Tick();
+        rig.Click(new Vector2(600, 430));
+        Assert.Equal(image.Color, image.EffectiveColor);
+        Assert.Same(second, first.FindSelectable(MoveDirection.Down));
+
+        second.Select();
+        rig.Devices.Tap(KeyCode.Enter);
+        rig.Tick(2);
+
+        Assert.Equal(["enter", "click"], first.Log);
+        Assert.Equal(["select", "submit"], second.Log);
+    }
+}

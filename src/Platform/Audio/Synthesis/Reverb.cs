@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowmere.Platform.Audio;
 
 /// <summary>
@@ -33,6 +35,7 @@ internal sealed class Reverb
     /// <summary>Seconds for the tail to fall 60 dB (the longest comb rules).</summary>
     public float TailSeconds => combs.Max(c => c.Length) / sampleRate * 3f / -MathF.Log10(feedback);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(float[] buffer)
     {
         for (var i = 0; i < buffer.Length; i++)
@@ -74,6 +77,7 @@ internal sealed class Echo(float sampleRate, float delay, float feedback, float 
 
     public float TailSeconds => fb <= 0f ? line.Length / sampleRate : line.Length / sampleRate * 3f / -MathF.Log10(fb);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(float[] buffer)
     {
         for (var i = 0; i < buffer.Length; i++)

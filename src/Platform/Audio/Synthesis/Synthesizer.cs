@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowmere.Platform.Audio;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class Synthesizer
     // Pitch, cutoff and tremolo move at this many samples per step; per-sample would cost a lot of
     // pow/tan calls for changes no ear can follow.
     private const int ControlBlock = 16;
+
+    /// <summary>Clips at least this long (seconds) make their layers in parallel.</summary>
+    private const float ParallelLayersFrom = 6f;
 
     /// <summary>Synthesizes and quantizes to 16-bit mono PCM.</summary>
     public static SoundClip Synthesize(string name, ClipRecipe recipe, ulong seed, int sampleRate = DefaultSampleRate)
@@ -31,10 +36,30 @@ public static class Synthesizer
         var fade = loop ? Math.Clamp(recipe.LoopFade.Draw(ref rng), 0.005f, length * 0.5f) : 0f;
         var mix = new float[Math.Max(1, (int)(length * sampleRate))];
 
-        foreach (var layer in recipe.Layers)
+        var seeds = new ulong[recipe.Layers.Length];
+        for (var i = 0; i < seeds.Length; i++) seeds[i] = rng.NextULong();
+        if (length < ParallelLayersFrom || recipe.Layers.Length < 2)
         {
-            var layerRng = new SynthRandom(rng.NextULong());
-            RenderLayer(layer, ref layerRng, mix, length, fade, loop, sampleRate);
+            for (var i = 0; i < seeds.Length; i++)
+            {
+                var layerRng = new SynthRandom(seeds[i]);
+                RenderLayer(recipe.Layers[i], ref layerRng, mix, length, fade, loop, sampleRate);
+            }
+        }
+        else
+        {
+            // The long music loops would hold up the whole bank on one core: their layers are made
+            // side by side and summed in layer order. Whether a clip goes this way depends only on
+            // its recipe, so its samples are the same on every machine.
+            var parts = new float[seeds.Length][];
+            Parallel.For(0, seeds.Length, i =>
+            {
+                parts[i] = new float[mix.Length];
+                var layerRng = new SynthRandom(seeds[i]);
+                RenderLayer(recipe.Layers[i], ref layerRng, parts[i], length, fade, loop, sampleRate);
+            });
+            foreach (var part in parts)
+                for (var j = 0; j < mix.Length; j++) mix[j] += part[j];
         }
 
         ApplyEffects(recipe, ref rng, mix, loop, sampleRate);
@@ -87,6 +112,8 @@ public static class Synthesizer
         }
     }
 
+    // Hot loops, run once at start-up: compile them optimized at once instead of starting at tier 0.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderHit(LayerRecipe L, ref SynthRandom rng, float[] target, int offset, int count, bool wrap,
         float pitchSemis, float hitGain, float hitLength, int sr)
     {

@@ -1,19 +1,14 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Hollowmere.Platform.Navigation;
 
 /// <summary>Picks the colliders that make up the level and turns each into a world-space solid.</summary>
 internal static class ColliderGeometry
 {
-    // The physics layer gives bodies their kinematic flag; it is read by name so the bake does not
-    // depend on how far that layer has come (no flag yet means every body counts as moving).
-    private static readonly PropertyInfo? kinematicFlag =
-        typeof(Rigidbody).GetProperty("IsKinematic", BindingFlags.Public | BindingFlags.Instance);
-
     /// <summary>
-    /// Level geometry: an enabled, solid collider of one of the four shape kinds, not on a moving
-    /// body, and not part of an agent or a carving obstacle (doors carve; their leaves are not walls).
+    /// Level geometry: an enabled, solid collider of one of the four shape kinds (so never the
+    /// character controller's capsule), not on a body that physics moves, and not part of an agent or a
+    /// carving obstacle (doors carve; their leaves are not walls).
     /// </summary>
     public static bool IsLevelGeometry(Collider c)
     {
@@ -22,10 +17,8 @@ internal static class ColliderGeometry
         if (c.GetComponentInParent<NavMeshAgent>() is not null) return false;
         if (c.GetComponentInParent<NavMeshObstacle>() is not null) return false;
         var body = c.AttachedRigidbody;
-        return body is null || IsKinematic(body);
+        return body is null || body.IsKinematic;
     }
-
-    private static bool IsKinematic(Rigidbody body) => kinematicFlag?.GetValue(body) is true;
 
     /// <summary>The solid of a collider, or null when its values make no shape.</summary>
     public static SolidShape? ToSolid(Collider c)

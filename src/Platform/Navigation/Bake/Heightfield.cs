@@ -35,8 +35,8 @@ internal sealed class Heightfield
     public int Depth { get; }
     public float CellSize { get; }
 
-    /// <summary>Two spans closer than this at their tops share the top's walkable flag.</summary>
-    public float FlagMergeThreshold { get; init; } = 0.05f;
+    /// <summary>Two merging spans whose tops are closer than this share the top's walkable flag.</summary>
+    public float FlagMergeThreshold { get; init; } = 0.3f;
 
     public int FirstSpan(int column) => columnFirst[column];
     public int NextSpan(int span) => spanNext[span];

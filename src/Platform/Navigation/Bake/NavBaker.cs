@@ -47,7 +47,9 @@ internal static class NavBaker
             depth = Math.Min(depth, MaxColumnsPerSide);
         }
 
-        var field = new Heightfield(originX, originZ, width, depth, cs) { FlagMergeThreshold = MathF.Min(settings.StepHeight, 0.05f) };
+        // A steep bit of one solid poking up through a floor by less than a step (the nose of a stair
+        // slope at its landing) leaves the floor walkable: the agent steps over it.
+        var field = new Heightfield(originX, originZ, width, depth, cs) { FlagMergeThreshold = settings.StepHeight };
         var rasterizer = new SolidRasterizer(field, settings.MaxSlope);
         foreach (var s in solids) rasterizer.Add(s);
         return SurfaceBuilder.Build(field, settings, volumes);

@@ -4,8 +4,10 @@ namespace Hollowmere.Platform.Navigation;
 
 /// <summary>
 /// Writes convex solids into a heightfield. Each face is cut into the grid's columns; a column takes
-/// the lowest and highest point of the solid inside it. Cells are shrunk by a hair so that a wall face
-/// lying exactly on a cell border does not fill the cell beyond it.
+/// the lowest and highest point of the solid inside it, so that thin walls are never lost. Cells are
+/// shrunk by a hair so that a wall face lying exactly on a cell border does not fill the cell beyond
+/// it. A gentle face gives a column a floor only when it lies over the column's middle: floors then
+/// end where they really end, rather than up to a cell beyond, and the agent keeps its radius from a drop.
 /// </summary>
 internal sealed class SolidRasterizer(Heightfield field, float maxSlopeDegrees)
 {
@@ -40,18 +42,20 @@ internal sealed class SolidRasterizer(Heightfield field, float maxSlopeDegrees)
         Array.Fill(walkable, false, 0, n);
 
         Span<Vector3> tri = stackalloc Vector3[3];
+        Span<Vector3> quad = stackalloc Vector3[4];
         for (var f = 0; f < SolidShape.Faces.Length; f++)
         {
             var normal = shape.FaceNormal(f);
             var gentle = normal.Y >= cosMaxSlope;
             var face = SolidShape.Faces[f];
-            tri[0] = shape.Corners[face[0]];
-            tri[1] = shape.Corners[face[1]];
-            tri[2] = shape.Corners[face[2]];
-            AddTriangle(tri, gentle);
-            tri[1] = shape.Corners[face[2]];
-            tri[2] = shape.Corners[face[3]];
-            AddTriangle(tri, gentle);
+            for (var i = 0; i < 4; i++) quad[i] = shape.Corners[face[i]];
+            tri[0] = quad[0];
+            tri[1] = quad[1];
+            tri[2] = quad[2];
+            AddTriangle(tri, gentle, quad);
+            tri[1] = quad[2];
+            tri[2] = quad[3];
+            AddTriangle(tri, gentle, quad);
         }
 
         for (var z = 0; z < fd; z++)
@@ -63,7 +67,7 @@ internal sealed class SolidRasterizer(Heightfield field, float maxSlopeDegrees)
             }
     }
 
-    private void AddTriangle(ReadOnlySpan<Vector3> tri, bool gentle)
+    private void AddTriangle(ReadOnlySpan<Vector3> tri, bool gentle, ReadOnlySpan<Vector3> face)
     {
         var cs = field.CellSize;
         var minZ = MathF.Min(tri[0].Z, MathF.Min(tri[1].Z, tri[2].Z));
@@ -93,6 +97,7 @@ internal sealed class SolidRasterizer(Heightfield field, float maxSlopeDegrees)
             for (var ix = x0; ix <= x1; ix++)
             {
                 var cx = field.OriginX + ix * cs;
+                var floorHere = gentle && Covers(face, cx + cs * 0.5f, cz + cs * 0.5f);
                 var m = Clip(row, n, b, 0, cx + BorderShrink, true);
                 m = Clip(b, m, cell, 0, cx + cs - BorderShrink, false);
                 if (m == 0) continue;
@@ -108,15 +113,36 @@ internal sealed class SolidRasterizer(Heightfield field, float maxSlopeDegrees)
                 if (hi > high[k] + SameTop)
                 {
                     high[k] = hi;
-                    walkable[k] = gentle;
+                    walkable[k] = floorHere;
                 }
                 else if (hi >= high[k] - SameTop)
                 {
                     high[k] = MathF.Max(high[k], hi);
-                    walkable[k] |= gentle;
+                    walkable[k] |= floorHere;
                 }
             }
         }
+    }
+
+    /// <summary>Whether a flat convex face, seen from above, covers the point (a hair of slack, so seams between solids stay covered).</summary>
+    private static bool Covers(ReadOnlySpan<Vector3> face, float x, float z)
+    {
+        const float slack = 1e-3f;
+        var inside = 0;
+        for (var i = 0; i < face.Length; i++)
+        {
+            var a = face[i];
+            var b = face[(i + 1) % face.Length];
+            var ex = b.X - a.X;
+            var ez = b.Z - a.Z;
+            var len = MathF.Sqrt(ex * ex + ez * ez);
+            if (len < 1e-9f) continue;
+            var side = (ex * (z - a.Z) - ez * (x - a.X)) / len;
+            if (side > slack) inside |= 1;
+            else if (side < -slack) inside |= 2;
+            if (inside == 3) return false;
+        }
+        return true;
     }
 
     /// <summary>Keeps the part of a polygon on one side of an axis plane (axis 0 = x, 2 = z).</summary>

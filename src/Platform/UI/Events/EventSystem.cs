@@ -132,7 +132,12 @@ public sealed class EventSystem : Behaviour
     private static bool Hittable(in UIElement e, Vector2 position)
     {
         var graphic = e.GameObject.GetComponent<Graphic>();
-        if (graphic is null || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled) return false;
+        if (graphic is not null)
+        {
+            if (!graphic.RaycastTarget || !graphic.IsActiveAndEnabled) return false;
+        }
+        // A control with no graphic of its own (a plain slider or toggle) takes hits over its rectangle.
+        else if (e.GameObject.GetComponent<Selectable>() is not { IsActiveAndEnabled: true }) return false;
         if (e.Clip is { } clip && !clip.Contains(position)) return false;
         if (!e.Frame.ScreenRect.Contains(position)) return false;
         return CanvasGroup.BlocksPointerAt(e.GameObject);

@@ -22,7 +22,8 @@ public abstract class Graphic : Behaviour
         get
         {
             var c = Color;
-            if (TintSource is { } s && s.Alive()) c *= s.CurrentTint;
+            var source = TintSource.Alive() ? TintSource : GetComponent<Selectable>() is { } own && ReferenceEquals(own.TargetGraphic, this) ? own : null;
+            if (source is not null) c *= source.CurrentTint;
             return c with { A = c.A * CanvasGroup.AlphaOf(GameObject) };
         }
     }

@@ -33,6 +33,8 @@ public static class AccentFolding
                 case '–' or '—': sb.Append('-'); continue;
                 case '…': sb.Append("..."); continue;
                 case 'º' or '°': sb.Append('o'); continue;
+                case '·' or '•': sb.Append('-'); continue;
+                case '€': sb.Append("EUR"); continue;
                 case 'ª': sb.Append('a'); continue;
                 case '\u00A0': sb.Append(' '); continue;
             }

@@ -12,8 +12,19 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 {
     [Serialized] public RectLayout? Content { get; set; }
 
+    private RectLayout? viewport;
+
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
-    [Serialized] public RectLayout? Viewport { get; set; }
+    [Serialized]
+    public RectLayout? Viewport
+    {
+        get => viewport;
+        set
+        {
+            viewport = value;
+            if (value.Alive()) EnsureClip(value!.GameObject);
+        }
+    }
 
     [Serialized] public bool Horizontal { get; set; } = true;
     [Serialized] public bool Vertical { get; set; } = true;
@@ -43,10 +54,12 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     private GameObject ViewportObject => Viewport?.GameObject ?? GameObject;
 
-    protected internal override void Awake()
+    protected internal override void Awake() => EnsureClip(ViewportObject);
+
+    // The viewport clips its content; a scroll view without one would spill its list over the screen.
+    private static void EnsureClip(GameObject go)
     {
-        // The viewport clips its content; a scroll view without one would spill its list over the screen.
-        if (ViewportObject.GetComponent<ClipRect>() is null) ViewportObject.AddComponent<ClipRect>();
+        if (go.GetComponent<ClipRect>() is null) go.AddComponent<ClipRect>();
     }
 
     public void OnBeginDrag(PointerEventData e) { }

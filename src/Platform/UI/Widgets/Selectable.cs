@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Hollowmere.Platform.UI;
 
+public enum SelectableTransition { None, ColorTint }
+
 public enum NavigationMode
 {
     None,
@@ -23,10 +25,25 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 {
     static Selectable() => UIToolkit.Register();
 
+    private Graphic? targetGraphic;
+
     [Serialized] public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted by state; the first graphic on the object when not set.</summary>
-    [Serialized] public Graphic? TargetGraphic { get; set; }
+    [Serialized]
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic.Alive() ? targetGraphic : IsDestroyed ? null : GetComponent<Graphic>();
+        set
+        {
+            if (targetGraphic.Alive() && ReferenceEquals(targetGraphic!.TintSource, this)) targetGraphic.TintSource = null;
+            targetGraphic = value;
+            if (value is not null) value.TintSource = this;
+        }
+    }
+
+    /// <summary>Tint the target graphic by state, or leave its colour to the control (menus that colour themselves).</summary>
+    [Serialized] public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     [Serialized] public Color NormalColor { get; set; } = Color.White;
     [Serialized] public Color HighlightedColor { get; set; } = new(0.9f, 0.9f, 0.9f);
@@ -47,8 +64,9 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Interactable itself and in every canvas group above it.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.InteractableAt(GameObject);
 
-    /// <summary>The tint for the current state.</summary>
+    /// <summary>The tint for the current state (white when the transition is off).</summary>
     public Color CurrentTint =>
+        Transition == SelectableTransition.None ? Color.White :
         !IsInteractable() ? DisabledColor :
         IsPointerDown ? PressedColor :
         IsPointerInside ? HighlightedColor :
@@ -56,17 +74,10 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public RectLayout? Layout => GetComponent<RectLayout>();
 
-    protected internal override void Awake()
-    {
-        TargetGraphic ??= GetComponent<Graphic>();
-        if (TargetGraphic is not null) TargetGraphic.TintSource = this;
-    }
-
-    protected internal override void OnEnable() => Engine.Current?.GetSystem<UISystem>().RegisterSelectable(this);
+    // Nothing here depends on Awake or OnEnable running, so controls derived in the game need not call the base.
 
     protected internal override void OnDisable()
     {
-        Engine.Current?.GetSystem<UISystem>().UnregisterSelectable(this);
         IsPointerInside = false;
         IsPointerDown = false;
         if (IsSelected && EventSystem.Current is { } es && es.CurrentSelected == GameObject) es.SetSelectedGameObject(null);
@@ -126,12 +137,11 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
             _ => Vector2.Zero,
         };
         if (dir == Vector2.Zero) return null;
-        var ui = Engine.Current?.GetSystem<UISystem>();
-        if (ui is null) return null;
         var from = UILayout.ScreenRectOf(GameObject).Center;
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        foreach (var other in ui.Selectables)
+        // Navigation happens on a key press, rarely enough to look the candidates up each time.
+        foreach (var other in GameObject.FindObjectsOfType<Selectable>())
         {
             if (ReferenceEquals(other, this) || !other.Alive() || !other.IsActiveAndEnabled || !other.IsInteractable()) continue;
             if (other.Navigation == NavigationMode.None) continue;
