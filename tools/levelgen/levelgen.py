@@ -50,11 +50,10 @@ def bootstrap():
             "component": "PlayerStart",
             "posInicial": [21, 5, 23], "posSewerDead": [35, -9, 10], "posRecepcion": [20, 0, 11.5],
             "posChap2": [35, -9, 10], "posChap3": [35, -9, 10], "posEnfermo": [5, -4.5, 11]}]},
-        {"name": "MainCamera", "tag": "MainCamera", "components": [
-            {"type": "CamController", "eyesPosition": "/Player/Eyes"},
-            {"type": "DebugFlyCamera"},
-        ] + ([{"type": "Camera", "FieldOfView": 60, "NearPlane": 0.05, "FarPlane": 80,
-               "CullingMask": [0, 1, 8, 9, 13, 15, 17]}] if geometry.FEATURES["render"] else [])},
+        # The camera rig is the player helper's template; the level adds its fly camera for inspection.
+        {"template": "templates/player/MainCamera.yaml",
+         "set": [{"component": "CamController", "eyesPosition": "/Player/Eyes"}],
+         "components": [{"type": "DebugFlyCamera"}]},
         {"name": "Core", "components": [{
             "type": "QorCore",
             "eventSystemPrefab": "templates/core/EventSystem.yaml", "InGameHud": "templates/core/InGameHud.yaml",

@@ -86,6 +86,7 @@ def write_list_item(out, item, indent):
 OBJECT_KEYS = ["template", "name", "tag", "layer", "active", "static", "position", "rotation", "scale", "set", "components", "children"]
 
 
+
 def write_object(out, obj, indent):
     pad = " " * indent
     first = True

@@ -21,7 +21,7 @@ public class LevelNavigationTests
         for (var i = 0; i + 1 < points.Length; i++)
         {
             NavMesh.CalculatePath(V(points[i]), V(points[i + 1]), mask, path);
-            if (path.Status != NavMeshPathStatus.PathComplete)
+            if (path.Status != NavMeshPathStatus.Complete)
                 faults.Add($"{what} {i} {V(points[i])} -> {i + 1} {V(points[i + 1])}: {path.Status}");
         }
         return string.Join("\n", faults);
@@ -39,7 +39,7 @@ public class LevelNavigationTests
         // The stairs join the storeys: B1 to U is one complete path.
         var path = new NavMeshPath();
         NavMesh.CalculatePath(V(FloorNetwork[0]), V(FloorNetwork[^1]), FloorMask, path);
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class LevelNavigationTests
     {
         var path = new NavMeshPath();
         NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
-        return path.Status == NavMeshPathStatus.PathComplete && Vector3.Distance(path.Corners[^1], to) < 0.3f;
+        return path.Status == NavMeshPathStatus.Complete && Vector3.Distance(path.Corners[^1], to) < 0.3f;
     }
 
     [Fact]
