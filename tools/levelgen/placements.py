@@ -323,6 +323,14 @@ def luka_kola():
     return pt("lukaKola", (11.0, 0.0, 4.8), 0, layer=0, children=[body, glow])
 
 
+def flood_gate():
+    """The pit's flood gate: a barred leaf hinged at (42, -9, 9) across the opening to z 12. The wheel
+    swings it to (0, -100, 0) in chapter 3; until then it closes the way to the sewer."""
+    bars = box("Bars", 41.95, 42.05, -9.0, -6.0, 9.0, 12.0, "bars", static=False)
+    bars["position"] = [0, 1.5, 1.5]
+    return pt("FloodGate", (42.0, -9.0, 9.0), 0, children=[bars])
+
+
 def furniture_places():
     return group("Furniture", [
         luka_kola(),
@@ -334,7 +342,7 @@ def furniture_places():
         pt("ColourBoard", (0.05, 0.0, 11.0), 90),
         pt("GeneratorCage", (35.0, -4.5, 10.0), 270),
         pt("LiftCar", (37.5, -4.5, 15.0), 270),
-        pt("FloodGateSpot", (42.0, -9.0, 10.5), 270),
+        flood_gate(),
         pt("FanC1", (24.5, 5.85, 7.5), 180),
     ])
 

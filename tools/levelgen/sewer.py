@@ -26,7 +26,7 @@ def static_part():
     geo.ceiling(50, 74, 4, 16, top, CONCRETE, name="W02Ceiling")
     geo.wall_x(50, 4, 16, y, top, BRICK, openings=[(9, 12, y, y + 3.0)], name="W02WallWest")
     geo.wall_x(74, 4, 16, y, top, BRICK, openings=[(9, 11, y, y + 3.0)], name="W02WallEast")
-    geo.wall_z(4, 50, 74, y, top, BRICK, openings=[(62, 64, y, y + 2.4)], name="W02WallSouth")
+    geo.wall_z(4, 50, 74, y, top, BRICK, openings=[(62, 64, y, y + 2.6)], name="W02WallSouth")
     geo.wall_z(16, 50, 74, y, top, BRICK, openings=[(52, 54, y, y + 2.8), (68, 70, y, y + 2.6)], name="W02WallNorth")
     # W03 broken bridge: the board bed maderaBase, an invisible wall at x 74, the outfall wall at 78.
     geo.floor(74, 78, 9, 11, y - 0.05, PLANKS, name="W03BoardBed", thick=0.1)
