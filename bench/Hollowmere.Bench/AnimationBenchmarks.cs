@@ -4,7 +4,10 @@ using Hollowmere.Platform;
 
 namespace Hollowmere.Bench;
 
-/// <summary>A frame with 20 walking Lords (19 joints each, cross-fading every half second) and their look-at.</summary>
+/// <summary>
+/// 20 walking Lords (19 joints and 40 body parts each, cross-fading every half second) with their
+/// look-at: a whole frame (drawing bookkeeping included), and the animation pass alone.
+/// </summary>
 [MemoryDiagnoser]
 public class AnimatorBenchmarks
 {
@@ -35,6 +38,14 @@ public class AnimatorBenchmarks
         if (++frame % 30 == 0)
             foreach (var a in animators) a.SetTrigger(frame % 60 == 0 ? "Andar" : "Run");
         engine!.Tick(1f / 60f);
+    }
+
+    [Benchmark]
+    public void AnimationPassOf20Lords()
+    {
+        if (++frame % 30 == 0)
+            foreach (var a in animators) a.SetTrigger(frame % 60 == 0 ? "Andar" : "Run");
+        foreach (var a in animators) a.Evaluate(1f / 60f);
     }
 }
 

@@ -4,5 +4,14 @@ namespace Hollowmere.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The renderer's comparison needs a window, which BenchmarkDotNet's child processes cannot share.
+        if (args.Contains(RenderRatioBenchmark.Switch))
+        {
+            Environment.ExitCode = RenderRatioBenchmark.Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -49,6 +49,9 @@ public static class Launcher
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
             DebugView.Enabled = options.DebugView;
+            // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
+            QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.Calidad) == 1 ? 2 : 0);
+            QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
             var hostOptions = new HostOptions
             {
                 Width = options.Width,

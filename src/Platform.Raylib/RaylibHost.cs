@@ -139,7 +139,8 @@ public sealed class RaylibHost : IHost
             if (QualitySettings.AntiAliasing != aaNoted)
             {
                 aaNoted = QualitySettings.AntiAliasing;
-                if ((aaNoted > 0) != (bool)msaa) Log.Info("RaylibHost:: anti-aliasing changes when the game next starts.");
+                // The world follows at once (picture pass); the window's own samples, which smooth the UI, wait for the next launch.
+                if ((aaNoted > 0) != msaa) Log.Info("RaylibHost:: the window's anti-aliasing changes when the game next starts.");
             }
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

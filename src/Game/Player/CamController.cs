@@ -67,7 +67,11 @@ public sealed class CamController : Behaviour
         siguePlayer = true;
     }
 
-    protected override void Start() => player = QoriPlayer.Instance?.Transform;
+    protected override void Start()
+    {
+        player = QoriPlayer.Instance?.Transform;
+        if (!eyesPosition.Alive()) Log.Warning("CamController:: no eye point (eyesPosition) is set; the camera stays where it is.");
+    }
 
     // ---- Look drag ----
 

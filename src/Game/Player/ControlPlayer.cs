@@ -40,7 +40,7 @@ public sealed class ControlPlayer : Behaviour
     public float StepCrouch = 0.75f;
     public BobCurve CameraBobCurve = BobCurve.DefaultBob();
     public Vector2 bobRangeStanding = new(0.05f, 0.1f);
-    [Transient] public bool movementEnabled = true;
+    public bool movementEnabled = true;
     public bool crouchEnabled = true;
     public bool crouchAsToggle = true;
     public bool enableMovementSounds;
@@ -127,8 +127,14 @@ public sealed class ControlPlayer : Behaviour
         }
         controller.StepOffset = StepCrouch;
         standingHeight = controller.Height;
-        crouchingHeight = standingHeight / (characterCrouchDivisor > 0f ? characterCrouchDivisor : 2.2f);
+        if (characterCrouchDivisor <= 0f)
+        {
+            Log.Warning($"ControlPlayer:: characterCrouchDivisor is {characterCrouchDivisor}; crouching at the usual 2.2 instead.");
+            characterCrouchDivisor = 2.2f;
+        }
+        crouchingHeight = standingHeight / characterCrouchDivisor;
         if (misOjos.Alive()) cameraOffsetStanding = misOjos.LocalPosition;
+        else Log.Warning("ControlPlayer:: no eye point (misOjos) is set; the head bob and the head-room test are off.");
         bobCurveTime = CameraBobCurve.LastKeyTime;
     }
 
@@ -605,8 +611,24 @@ public sealed class ControlPlayer : Behaviour
             pisoTapiz = false;
         }
 
-        if (hit.MoveDirection.Y < -0.3f) return;
+        var push = PushDirection(hit);
+        if (push.Y < -0.3f) return;
         if (hit.Rigidbody is { IsKinematic: false } body)
-            body.Velocity = new Vector3(hit.MoveDirection.X * pushPower, 0f, hit.MoveDirection.Z * pushPower);
+            body.Velocity = new Vector3(push.X * pushPower, 0f, push.Z * pushPower);
+    }
+
+    /// <summary>
+    /// Where the capsule was heading when it touched something. The press that keeps a grounded capsule
+    /// on the floor is left out: every grounded move points steeply down with it, and nothing walked
+    /// into would ever be pushed. What the capsule stands on is never pushed (it points straight down).
+    /// </summary>
+    private Vector3 PushDirection(ControllerColliderHit hit)
+    {
+        if (controller is null) return hit.MoveDirection;
+        var standingOn = hit.Point.Y <= controller.Bottom.Y + controller.Radius * 0.5f;
+        if (standingOn) return -Vector3.UnitY;
+        var pressedDown = m_MoveDir.Y == -m_StickToGroundForce;
+        var heading = pressedDown ? new Vector3(m_MoveDir.X, 0f, m_MoveDir.Z) : m_MoveDir;
+        return heading.LengthSquared() > 1e-8f ? Vector3.Normalize(heading) : hit.MoveDirection;
     }
 }

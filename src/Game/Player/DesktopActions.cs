@@ -15,8 +15,6 @@ public sealed class DesktopActions : Behaviour
     protected override void Start()
     {
         actions = GetComponent<TouchActions>() ?? GetComponentInParent<TouchActions>() ?? GameObject.FindObjectOfType<TouchActions>();
-        // In a window the mouse looks from the start; the look key or the menu frees the cursor.
-        if (Engine.Current is { Options.Headless: false }) Input.CursorCaptured = true;
     }
 
     protected override void Update()

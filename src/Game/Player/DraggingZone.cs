@@ -11,9 +11,23 @@ namespace Hollowmere.Game;
 /// </summary>
 public sealed class DraggingZone : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    public void OnBeginDrag(PointerEventData e) => CamController.instance?.OnStartOrbit(e);
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (!Counts(e)) return;
+        CamController.instance?.OnStartOrbit(e);
+    }
 
-    public void OnDrag(PointerEventData e) => CamController.instance?.DoOrbit(e.Delta.X, e.Delta.Y);
+    public void OnDrag(PointerEventData e)
+    {
+        if (!Counts(e)) return;
+        CamController.instance?.DoOrbit(e.Delta.X, e.Delta.Y);
+    }
 
     public void OnEndDrag(PointerEventData e) => CamController.instance?.OnFinishOrbit(e.Delta.X, e.Delta.Y);
+
+    /// <summary>
+    /// With the cursor captured the mouse already looks by moving; a mouse drag on the zone then would
+    /// turn the view twice. Fingers always count.
+    /// </summary>
+    private static bool Counts(PointerEventData e) => e.PointerId != -1 || !Input.CursorCaptured;
 }

@@ -13,16 +13,18 @@ public sealed class KeyHint : Behaviour
     public string action = "";
 
     [Transient] public Label? label;
-    private string shown = "";
+
+    /// <summary>The map the hint was read from; a rebinding replaces the map, and the hint is read again.</summary>
+    private InputMap? readFrom;
 
     protected override void Awake() => label = GetComponent<Label>();
 
     protected override void Update()
     {
-        var text = HintFor(Engine.Current?.GetSystem<InputSystem>(), action);
-        if (text == shown || !label.Alive()) return;
-        shown = text;
-        label.Text = text;
+        var input = Engine.Current?.GetSystem<InputSystem>();
+        if (input is null || ReferenceEquals(input.Map, readFrom) || !label.Alive()) return;
+        readFrom = input.Map;
+        label.Text = HintFor(input, action);
     }
 
     /// <summary>The first keyboard key bound to the action, as printed on a key cap; empty when it has none.</summary>

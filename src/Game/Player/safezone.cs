@@ -15,6 +15,9 @@ public sealed class safezone : Behaviour
     [Transient] public Rect lastSafeArea;
     [Transient] public RectLayout? panel;
 
+    /// <summary>The screen the anchors were worked out for: the same safe area on another screen size needs new anchors.</summary>
+    private (int w, int h) lastScreen;
+
     protected override void Awake()
     {
         panel = GetComponent<RectLayout>();
@@ -25,12 +28,13 @@ public sealed class safezone : Behaviour
     protected override void Update()
     {
         var area = SafeArea.Current;
-        if (area != lastSafeArea) ApplySafeArea(area);
+        if (area != lastSafeArea || lastScreen != (ScreenInfo.Width, ScreenInfo.Height)) ApplySafeArea(area);
     }
 
     private void ApplySafeArea(Rect area)
     {
         lastSafeArea = area;
+        lastScreen = (ScreenInfo.Width, ScreenInfo.Height);
         if (!panel.Alive()) return;
         float w = ScreenInfo.Width, h = ScreenInfo.Height;
         if (w <= 0f || h <= 0f) return;

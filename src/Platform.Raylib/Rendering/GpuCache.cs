@@ -10,8 +10,14 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>GPU copies of the model's meshes and textures, uploaded again when their version changes.</summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
+    /// <summary>Frames a GPU copy may go unused before it is freed (textures and meshes made at run time come and go).</summary>
+    private const int EvictAfterFrames = 600;
+
     private readonly Dictionary<Platform.Mesh, (RMesh mesh, int version)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Platform.Texture2D, (RTexture tex, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> stale = [];
+    private int frame;
     private readonly HashSet<Platform.Mesh> refused = new(ReferenceEqualityComparer.Instance);
     private readonly List<Platform.Mesh> releasedScratch = [];
 
@@ -27,6 +33,7 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>The uploaded mesh, or null when it cannot be drawn (reported once).</summary>
     public RMesh? Mesh(Platform.Mesh m)
     {
+        lastUsed[m] = frame;
         if (meshes.TryGetValue(m, out var hit) && hit.version == m.Version) return hit.mesh;
         if (refused.Contains(m)) return null;
         if (m.VertexCount == 0 || m.TriangleCount == 0) return null;
@@ -63,6 +70,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public RTexture Texture(Platform.Texture2D? t)
     {
         if (t is null) return White;
+        lastUsed[t] = frame;
         if (textures.TryGetValue(t, out var hit) && hit.version == t.Version) return hit.tex;
         if (textures.TryGetValue(t, out var old)) Raylib.UnloadTexture(old.tex);
         RTexture tex;
@@ -79,13 +87,27 @@ internal sealed unsafe class GpuCache : IDisposable
         return tex;
     }
 
-    /// <summary>Frees merged meshes the model no longer uses.</summary>
+    /// <summary>Once a frame: frees merged meshes the model dropped, and copies nothing drew for a while.</summary>
     public void Release(RenderingSystem system)
     {
+        frame++;
         releasedScratch.Clear();
         system.TakeReleasedMeshes(releasedScratch);
         foreach (var m in releasedScratch)
+        {
+            lastUsed.Remove(m);
             if (meshes.Remove(m, out var gpu)) Raylib.UnloadMesh(gpu.mesh);
+        }
+        if (frame % 300 != 0) return;
+        stale.Clear();
+        foreach (var (key, used) in lastUsed)
+            if (frame - used > EvictAfterFrames) stale.Add(key);
+        foreach (var key in stale)
+        {
+            lastUsed.Remove(key);
+            if (key is Platform.Mesh m && meshes.Remove(m, out var gm)) Raylib.UnloadMesh(gm.mesh);
+            if (key is Platform.Texture2D t && textures.Remove(t, out var gt)) Raylib.UnloadTexture(gt.tex);
+        }
     }
 
     public void Dispose()
@@ -94,6 +116,7 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var (t, _) in textures.Values) Raylib.UnloadTexture(t);
         meshes.Clear();
         textures.Clear();
+        lastUsed.Clear();
         if (White.Id != 0) Raylib.UnloadTexture(White);
         White = default;
     }

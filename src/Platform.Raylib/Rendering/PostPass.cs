@@ -7,13 +7,13 @@ namespace Hollowmere.Platform.Raylib.Rendering;
 using Raylib = Raylib_cs.Raylib;
 using Texture2D = Raylib_cs.Texture2D;
 
-/// <summary>The final picture pass: scales the low-resolution world up, darkens the corners, adds grain.</summary>
+/// <summary>The final picture pass: scales the low-resolution world up, smooths edges when asked, darkens the corners, adds grain.</summary>
 internal sealed class PostPass : IDisposable
 {
     private Shader shader;
     private bool ok;
     private Texture2D white;
-    private int locResolution, locTime, locVignette, locGrain, locHasScene;
+    private int locResolution, locTime, locVignette, locGrain, locHasScene, locSmooth;
 
     public float Vignette { get; set; } = 0.45f;
     public float Grain { get; set; } = 0.06f;
@@ -28,13 +28,14 @@ internal sealed class PostPass : IDisposable
         locVignette = Raylib.GetShaderLocation(shader, "vignette");
         locGrain = Raylib.GetShaderLocation(shader, "grain");
         locHasScene = Raylib.GetShaderLocation(shader, "hasScene");
+        locSmooth = Raylib.GetShaderLocation(shader, "smoothEdges");
         var img = Raylib.GenImageColor(4, 4, RColor.White);
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
     }
 
     /// <summary>Draws <paramref name="scene"/> over the whole window (or only darkens it when null).</summary>
-    public void Draw(Texture2D? scene, int width, int height, float time)
+    public void Draw(Texture2D? scene, int width, int height, float time, bool smoothEdges = false)
     {
         var enabled = ok && QualitySettings.PostEffects;
         if (enabled)
@@ -44,6 +45,7 @@ internal sealed class PostPass : IDisposable
             Raylib.SetShaderValue(shader, locVignette, Vignette, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, locGrain, Grain, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, locHasScene, scene is null ? 0 : 1, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(shader, locSmooth, smoothEdges ? 1 : 0, ShaderUniformDataType.Int);
             Raylib.BeginShaderMode(shader);
         }
         if (scene is { } tex)

@@ -52,7 +52,12 @@ public sealed class RaylibRenderer : IDisposable
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
         var scale = QualitySettings.ResolutionScale;
-        var useTarget = scale < 0.999f;
+        // The world is smoothed in the picture pass whenever anti-aliasing is on: a window's
+        // multisampling hint is not always granted (Xvfb's visuals have none), and the low-quality
+        // path draws into a picture that has no samples anyway. The window's samples, when it has
+        // them, still smooth the UI drawn over it.
+        var smooth = QualitySettings.AntiAliasing > 0;
+        var useTarget = scale < 0.999f || smooth;
         var w = Math.Max(1, (int)(sw * scale));
         var h = Math.Max(1, (int)(sh * scale));
         if (useTarget) EnsureTarget(w, h);
@@ -66,7 +71,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var cam in cameras) DrawCamera(engine, system, cam, w, h, stats);
         if (useTarget) Raylib.EndTextureMode();
 
-        post.Draw(useTarget ? target.Texture : null, sw, sh, time);
+        post.Draw(useTarget ? target.Texture : null, sw, sh, time, smooth);
         if (DebugView) DrawDebugText(stats, sw);
     }
 

@@ -42,6 +42,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 glow;
         uniform vec2 tiling;
+        uniform vec2 offset;
         uniform int worldMapping;
         uniform int unlit;
         uniform int fogOn;
@@ -66,14 +67,14 @@ internal static class ShaderSources
         void main()
         {
             vec3 n = normalize(fragNormal);
-            vec2 uv = fragTexCoord * tiling;
+            vec2 uv = fragTexCoord * tiling + offset;
             if (worldMapping == 1)
             {
                 vec3 an = abs(n);
                 if (an.y >= an.x && an.y >= an.z) uv = vec2(fragPosition.x, -fragPosition.z);
                 else if (an.x >= an.z) uv = vec2(fragPosition.z * sign(n.x), -fragPosition.y);
                 else uv = vec2(-fragPosition.x * sign(n.z), -fragPosition.y);
-                uv *= tiling;
+                uv = uv * tiling + offset;
             }
             vec4 base = texture(texture0, uv) * colDiffuse;
             if (unlit == 1)
@@ -148,8 +149,35 @@ internal static class ShaderSources
         uniform float vignette;
         uniform float grain;
         uniform int hasScene;
+        uniform int smoothEdges;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // A small fast-approximate smoothing: find how strong and which way the edge runs from
+        // the neighbours' brightness, and blend along it.
+        vec3 smoothed(vec2 uv)
+        {
+            vec2 px = 1.0 / vec2(textureSize(texture0, 0));
+            vec3 cM = texture(texture0, uv).rgb;
+            float lM = luma(cM);
+            float lNW = luma(texture(texture0, uv + vec2(-px.x, -px.y)).rgb);
+            float lNE = luma(texture(texture0, uv + vec2(px.x, -px.y)).rgb);
+            float lSW = luma(texture(texture0, uv + vec2(-px.x, px.y)).rgb);
+            float lSE = luma(texture(texture0, uv + vec2(px.x, px.y)).rgb);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.04, lMax * 0.12)) return cM;
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * px;
+            vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lB = luma(b);
+            return (lB < lMin || lB > lMax) ? a : b;
+        }
+
         void main()
         {
             vec2 uv = fragTexCoord;
@@ -158,7 +186,7 @@ internal static class ShaderSources
             float n = hash(floor(uv * resolution) + fract(time) * 131.0);
             float factor = (1.0 - vignette * (1.0 - v)) * (1.0 - grain * n);
             if (hasScene == 1)
-                finalColor = vec4(texture(texture0, uv).rgb * factor, 1.0);
+                finalColor = vec4((smoothEdges == 1 ? smoothed(uv) : texture(texture0, uv).rgb) * factor, 1.0);
             else
                 finalColor = vec4(0.0, 0.0, 0.0, 1.0 - factor);
         }

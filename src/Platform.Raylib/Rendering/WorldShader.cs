@@ -14,7 +14,7 @@ internal sealed unsafe class WorldShader : IDisposable
     private readonly Vector3[] lightDir = new Vector3[RenderingSystem.MaxLights];
     private readonly Vector4[] lightParams = new Vector4[RenderingSystem.MaxLights];
 
-    private int locViewPos, locAmbient, locGlow, locTiling, locWorldMapping, locUnlit, locFogOn, locFogColor, locFogDensity,
+    private int locViewPos, locAmbient, locGlow, locTiling, locOffset, locWorldMapping, locUnlit, locFogOn, locFogColor, locFogDensity,
         locExposure, locLightCount, locLightPos, locLightColor, locLightDir, locLightParams;
 
     public Shader Shader { get; private set; }
@@ -34,6 +34,7 @@ internal sealed unsafe class WorldShader : IDisposable
         locAmbient = L("ambient");
         locGlow = L("glow");
         locTiling = L("tiling");
+        locOffset = L("offset");
         locWorldMapping = L("worldMapping");
         locUnlit = L("unlit");
         locFogOn = L("fogOn");
@@ -88,6 +89,7 @@ internal sealed unsafe class WorldShader : IDisposable
         var g = m.GlowColor;
         Raylib.SetShaderValue(Shader, locGlow, new Vector3(g.R, g.G, g.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, locTiling, tilingOverride == default ? m.Tiling : tilingOverride, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, locOffset, tilingOverride == default ? m.Offset : Vector2.Zero, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, locWorldMapping, m.WorldMapping ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, locUnlit, m.IsUnlit ? 1 : 0, ShaderUniformDataType.Int);
         return Material;

@@ -13,7 +13,103 @@ using TextureFilter = Raylib_cs.TextureFilter;
 /// <summary>Draws sprites: vector icons shape by shape, pixel sprites from textures made once per version.</summary>
 internal sealed class SpritePainter : IDisposable
 {
+    private const int MaxRasters = 96;
+
     private readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Sprite sprite, int w, int h), Raster> rasters = [];
+    private long frame;
+
+    private sealed class Raster
+    {
+        public RenderTexture2D Target;
+        public long LastUsed;
+    }
+
+    /// <summary>Once per frame before drawing: forgets icons not drawn for a while (never one queued this frame).</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (rasters.Count <= MaxRasters) return;
+        foreach (var key in rasters.OrderBy(kv => kv.Value.LastUsed).Take(rasters.Count - MaxRasters).Select(kv => kv.Key).ToList())
+        {
+            RL.UnloadRenderTexture(rasters[key].Target);
+            rasters.Remove(key);
+        }
+    }
+
+    /// <summary>
+    /// Draws a vector sprite through a picture of it made once per size, drawn at twice the size and
+    /// filtered down. The strokes of an icon overlap at their joints; drawn straight onto the screen with
+    /// a see-through colour those overlaps would show darker. The picture also smooths the edges.
+    /// </summary>
+    public void DrawVectorRaster(Sprite sprite, Rect target, UIColor tint, ScreenSpace space, ScissorStack scissor)
+    {
+        var tex = RasterOf(sprite, target, scissor);
+        // Render textures come out upside down; a negative source height turns them back.
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(tint));
+    }
+
+    /// <summary>The picture of a vector sprite for a size (upside down, as render textures are).</summary>
+    public Texture2D RasterOf(Sprite sprite, Rect target, ScissorStack scissor)
+    {
+        // Sizes rounded up to steps of 4 pixels, so a pulsing icon reuses a few pictures.
+        var w = Math.Clamp(((int)MathF.Ceiling(target.Width) + 3) / 4 * 4, 4, 1024);
+        var h = Math.Clamp(((int)MathF.Ceiling(target.Height) + 3) / 4 * 4, 4, 1024);
+        var key = (sprite, w, h);
+        if (!rasters.TryGetValue(key, out var raster))
+        {
+            var clip = scissor.Active;
+            scissor.Set(null);
+            var rt = RL.LoadRenderTexture(w * 2, h * 2);
+            RL.BeginTextureMode(rt);
+            RL.ClearBackground(new RColor(255, 255, 255, 0));
+            DrawVector(sprite, new Rect(0, 0, w * 2, h * 2), UIColor.White, new ScreenSpace(h * 2));
+            RL.EndTextureMode();
+            RL.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            scissor.Set(clip);
+            raster = new Raster { Target = rt };
+            rasters[key] = raster;
+        }
+        raster.LastUsed = frame;
+        return raster.Target.Texture;
+    }
+
+    /// <summary>
+    /// A fan of points (centre first, UI space) filled with a texture stretched over <paramref name="rect"/>,
+    /// or with plain colour when <paramref name="texture"/> is null. Radial fills draw this way.
+    /// </summary>
+    public static void FillFan(IReadOnlyList<Vector2> fan, Rect rect, Texture2D? texture, bool upsideDown, UIColor tint, ScreenSpace space)
+    {
+        if (fan.Count < 3) return;
+        var color = ScreenSpace.Color(tint);
+        // Starting a batch in another mode resets its texture, so the texture is set after Begin.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var c = fan[0];
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            var a = fan[i];
+            var b = fan[i + 1];
+            // One winding for every triangle; raylib culls the other.
+            var cross = (a.X - c.X) * (b.Y - c.Y) - (a.Y - c.Y) * (b.X - c.X);
+            if (cross < 0f) (a, b) = (b, a);
+            Vertex(c);
+            Vertex(a);
+            Vertex(b);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 p)
+        {
+            var u = rect.Width > 0 ? (p.X - rect.X) / rect.Width : 0f;
+            var v = rect.Height > 0 ? (p.Y - rect.Y) / rect.Height : 0f;
+            Rlgl.TexCoord2f(u, upsideDown ? v : 1f - v);
+            var s = space.Point(p);
+            Rlgl.Vertex2f(s.X, s.Y);
+        }
+    }
 
     public void DrawVector(Sprite sprite, Rect target, UIColor tint, ScreenSpace space)
     {
@@ -143,7 +239,11 @@ internal sealed class SpritePainter : IDisposable
     public void Dispose()
     {
         if (RL.IsWindowReady())
+        {
             foreach (var (tex, _) in textures.Values) RL.UnloadTexture(tex);
+            foreach (var r in rasters.Values) RL.UnloadRenderTexture(r.Target);
+        }
         textures.Clear();
+        rasters.Clear();
     }
 }

@@ -22,7 +22,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
     private readonly SpritePainter sprites = new();
     private readonly ScissorStack scissor;
     private readonly RaylibTextMeasurer measurer;
-    private List<UIElement> elements = [];
+    private readonly List<UIElement> elements = [];
     private ScreenSpace space = new(720);
 
     public UiPainter(RaylibFonts fonts)
@@ -45,7 +45,10 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         // Lay out for the size the window has now; a resize since input was read is caught up at once.
         ScreenInfo.SetSize(width, height);
         space = new ScreenSpace(height);
-        elements = UITree.CollectAll(ui);
+        sprites.BeginFrame();
+        // One list kept across frames: the walk runs every frame and should not feed the collector.
+        elements.Clear();
+        foreach (var canvas in ui.CanvasesBackToFront()) UITree.Collect(canvas, elements);
         try
         {
             foreach (var e in elements)
@@ -88,14 +91,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
             var rc = ScreenSpace.Color(color);
             if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
             {
-                scissor.Push(rect);
-                var c = space.Point(rect.Center);
-                var r = rect.Size.Length() * 0.5f + 1f;
-                // raylib measures angles clockwise from +x on screen; fill starts at 12 o'clock.
-                var start = -90f + 90f * img.FillOrigin;
-                var sweep = 360f * fill;
-                RL.DrawCircleSector(c, r, img.FillClockwise ? start : start - sweep, img.FillClockwise ? start + sweep : start, 64, rc);
-                scissor.Pop();
+                SpritePainter.FillFan(RadialFillShape.Fan(rect, fill, img.FillOrigin, img.FillClockwise), rect, null, false, color, space);
                 return;
             }
             SpritePainter.DrawRoundedRect(space.Rect(LinearFill(rect, img, fill)), radius, 0f, rc);
@@ -103,11 +99,18 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
 
         var target = img.PreserveAspect ? sprite.FitInside(rect) : rect;
+        if (img.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            var fan = RadialFillShape.Fan(target, fill, img.FillOrigin, img.FillClockwise);
+            if (sprite.IsVector) SpritePainter.FillFan(fan, target, sprites.RasterOf(sprite, target, scissor), true, color, space);
+            else if (sprites.TextureOf(sprite) is { } picture) SpritePainter.FillFan(fan, target, picture, false, color, space);
+            return;
+        }
         var cut = fill < 1f;
         if (cut) scissor.Push(LinearFill(target, img, fill));
         try
         {
-            if (sprite.IsVector) sprites.DrawVector(sprite, target, color, space);
+            if (sprite.IsVector) sprites.DrawVectorRaster(sprite, target, color, space, scissor);
             else if (sprites.TextureOf(sprite) is { } tex)
                 RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), space.Rect(target), Vector2.Zero, 0f, ScreenSpace.Color(color));
         }
@@ -117,7 +120,7 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
     }
 
-    /// <summary>The part of a rectangle a horizontal or vertical fill shows (radial fills of pictures show as vertical).</summary>
+    /// <summary>The part of a rectangle a horizontal or vertical fill shows.</summary>
     private static Rect LinearFill(Rect r, UIImage img, float fill)
     {
         if (fill >= 1f || img.FillMethod == FillMethod.None) return r;

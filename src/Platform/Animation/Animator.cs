@@ -4,7 +4,8 @@ namespace Hollowmere.Platform;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the joints below its object. Each frame (after the
-/// behaviours' frame step) it advances the state, fires the clip events passed, takes at most one
+/// behaviours' frame step) it advances the state, fires the clip events passed (methods by name on
+/// this object's behaviours, or on the nearest parent that has the method), takes at most one
 /// transition, poses the joints, tells <see cref="IAnimatorPoseListener"/> behaviours and applies the
 /// head look-at. A trigger stays set until a transition that tests it is taken (or it is reset).
 /// </summary>
@@ -46,8 +47,15 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         set => controller = value;
     }
 
-    /// <summary>Playback rate of every state (the enemies' drivers set it to 1 before most plays).</summary>
-    [Serialized] public float Speed { get; set; } = 1f;
+    private float speed = 1f;
+
+    /// <summary>Playback rate of every state (the enemies' drivers set it to 1 before most plays); not below 0.</summary>
+    [Serialized]
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
 
     /// <summary>Joint names the head look-at turns; a missing one is skipped.</summary>
     [Serialized] public string HeadJoint { get; set; } = "Head";
@@ -246,9 +254,16 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     /// <summary>Look-at weights (overall, body, head, eyes, clamp), applied after the pose every frame.</summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f) =>
-        lookAt = new LookAtWeights(weight, bodyWeight, headWeight, eyesWeight, clampWeight);
+        lookAt = new LookAtWeights(Finite01(weight), Finite01(bodyWeight), Finite01(headWeight), Finite01(eyesWeight), Finite01(clampWeight));
 
-    public void SetLookAtPosition(Vector3 worldPoint) => lookAtPosition = worldPoint;
+    /// <summary>The point to look at; a point that is not a number is ignored.</summary>
+    public void SetLookAtPosition(Vector3 worldPoint)
+    {
+        if (float.IsFinite(worldPoint.X) && float.IsFinite(worldPoint.Y) && float.IsFinite(worldPoint.Z)) lookAtPosition = worldPoint;
+        else WarnOnce("#lookat", $"Animator:: '{GameObject.Name}' was given a look-at point that is not a number; it keeps the last one.");
+    }
+
+    private static float Finite01(float v) => float.IsFinite(v) ? Mathf.Clamp01(v) : 0f;
 
     public LookAtWeights LookAtWeights => lookAt;
     public Vector3 LookAtPosition => lookAtPosition;

@@ -38,12 +38,17 @@ internal static class ClipEvents
 
     private static readonly HashSet<(AnimationClip, string, int)> warned = [];
 
+    /// <summary>
+    /// The animated object's behaviours get the call; when none of them has the method, the nearest
+    /// parent that has it does (a body rig placed under the object that runs it, like the player's).
+    /// </summary>
     private static void Send(ClipEvent e, GameObject receiver, AnimationClip clip)
     {
-        if (NamedMethodCaller.Send(receiver, e.Method, e.Arg) > 0) return;
+        for (var t = receiver.Transform; t is not null; t = t.Parent)
+            if (NamedMethodCaller.Send(t.GameObject, e.Method, e.Arg) > 0) return;
         // Once per clip, method and object: a looping clip would otherwise repeat it every loop.
         lock (warned)
             if (!warned.Add((clip, e.Method, receiver.InstanceId))) return;
-        Log.Warning($"Animator:: clip {clip.Name} calls {e.Method}, but no behaviour on '{receiver.Name}' has it.");
+        Log.Warning($"Animator:: clip {clip.Name} calls {e.Method}, but no behaviour on '{receiver.Name}' or above it has it.");
     }
 }

@@ -146,7 +146,11 @@ internal sealed class PoseBuffer
         {
             var t = joints.Joint(i);
             if (!t.Alive()) continue;
-            if (all || PositionSet[i] && RotationSet[i]) t.SetLocalPositionAndRotation(Positions[i], Rotations[i]);
+            if (all || PositionSet[i] && RotationSet[i])
+            {
+                // A joint that did not move is left alone: every write re-dirties its whole subtree.
+                if (t.LocalPosition != Positions[i] || t.LocalRotation != Rotations[i]) t.SetLocalPositionAndRotation(Positions[i], Rotations[i]);
+            }
             else if (PositionSet[i]) t.LocalPosition = Positions[i];
             else if (RotationSet[i]) t.LocalRotation = Rotations[i];
         }

@@ -18,7 +18,15 @@ public sealed class LegacyAnimation : Behaviour, IAnimatedComponent
     /// <summary>Played when the object starts, if given.</summary>
     [Serialized] public string PlayOnStart { get; set; } = string.Empty;
 
-    [Serialized] public float Speed { get; set; } = 1f;
+    private float speed = 1f;
+
+    /// <summary>Playback rate; not below 0.</summary>
+    [Serialized]
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) ? MathF.Max(0f, value) : 1f;
+    }
 
     public bool IsPlaying => playing is not null && (playing.Loop || elapsed < playing.Length);
     public bool IsPlayingClip(string name) => IsPlaying && playing!.Name == name;

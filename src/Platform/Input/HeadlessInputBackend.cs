@@ -27,6 +27,29 @@ public sealed class HeadlessInputBackend : IInputBackend
         return this;
     }
 
+    /// <summary>Presses a control by its input-map name ("Key.E", "Mouse.Left", "Pad.South") or a bare key name ("E").</summary>
+    public HeadlessInputBackend Press(string control) => SetControl(control, true);
+
+    public HeadlessInputBackend Release(string control) => SetControl(control, false);
+
+    private HeadlessInputBackend SetControl(string control, bool held)
+    {
+        if (!InputControl.TryParse(control.Contains('.') ? control : "Key." + control, out var c))
+        {
+            Log.Error($"HeadlessInputBackend:: '{control}' is not a control (Key.E, Mouse.Left, Pad.South).");
+            return this;
+        }
+        return (c.Kind, held) switch
+        {
+            (InputControlKind.Key, true) => Press((KeyCode)c.Code),
+            (InputControlKind.Key, false) => Release((KeyCode)c.Code),
+            (InputControlKind.Mouse, true) => Press((MouseButton)c.Code),
+            (InputControlKind.Mouse, false) => Release((MouseButton)c.Code),
+            (_, true) => Press((GamepadButton)c.Code),
+            _ => Release((GamepadButton)c.Code),
+        };
+    }
+
     public HeadlessInputBackend Press(MouseButton b) { state.MouseButtons[(int)b] = true; return this; }
     public HeadlessInputBackend Release(MouseButton b) { state.MouseButtons[(int)b] = false; return this; }
     public HeadlessInputBackend Press(GamepadButton b) { state.GamepadConnected = true; state.GamepadButtons.Add(b); return this; }

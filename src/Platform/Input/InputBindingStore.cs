@@ -55,3 +55,54 @@ public sealed class JsonInputBindingStore : IInputBindingStore
         else File.Move(temp, Path);
     }
 }
+
+/// <summary>
+/// Keeps rebindings in the application's settings file, in its "input" section:
+/// <c>{"input": {"Interact": {"positive": ["Key.T"]}, "Horizontal": {"positive": [...], "negative": [...]}}}</c>.
+/// A section that cannot be read is ignored with a warning (the map's own keys apply).
+/// </summary>
+public sealed class AppSettingsBindingStore(AppSettings settings) : IInputBindingStore
+{
+    public const string SectionName = "input";
+
+    public IReadOnlyDictionary<string, InputBindingOverride> Load()
+    {
+        var result = new Dictionary<string, InputBindingOverride>(StringComparer.Ordinal);
+        foreach (var (name, node) in settings.Section(SectionName))
+        {
+            var positive = Strings(node?["positive"]);
+            if (positive is null)
+            {
+                Log.Warning($"Input:: the stored keys for '{name}' in {settings.FilePath} are not a list of controls; the default keys apply.");
+                continue;
+            }
+            result[name] = new InputBindingOverride(positive, Strings(node?["negative"]));
+        }
+        return result;
+    }
+
+    public void Save(IReadOnlyDictionary<string, InputBindingOverride> overrides)
+    {
+        var section = settings.Section(SectionName);
+        section.Clear();
+        foreach (var (name, o) in overrides)
+        {
+            var entry = new System.Text.Json.Nodes.JsonObject { ["positive"] = new System.Text.Json.Nodes.JsonArray([.. o.Positive.Select(p => (System.Text.Json.Nodes.JsonNode?)p)]) };
+            if (o.Negative is not null) entry["negative"] = new System.Text.Json.Nodes.JsonArray([.. o.Negative.Select(p => (System.Text.Json.Nodes.JsonNode?)p)]);
+            section[name] = entry;
+        }
+        if (!settings.Save()) Log.Warning("Input:: the key bindings could not be saved; they last until the game closes.");
+    }
+
+    private static string[]? Strings(System.Text.Json.Nodes.JsonNode? node)
+    {
+        if (node is not System.Text.Json.Nodes.JsonArray arr) return null;
+        var list = new List<string>();
+        foreach (var item in arr)
+        {
+            if (item is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s)) list.Add(s);
+            else return null;
+        }
+        return [.. list];
+    }
+}

@@ -139,17 +139,17 @@ public sealed class InputMap
           Run: [Key.LeftShift, Key.RightShift, Pad.LeftStick, Pad.LeftTrigger]
           Drop: [Key.G, Pad.West]
           Flashlight: [Key.F, Pad.RightShoulder]
-          GetUp: [Key.Space, Pad.DpadDown]
-          LeaveHiding: [Key.Space, Pad.DpadDown]
+          GetUp: [Key.Space, Pad.East]
+          LeaveHiding: [Key.Space, Pad.East]
           Inventory: [Key.I, Key.Tab, Pad.Select]
           Notes: [Key.N]
-          Hint: [Key.H, Pad.DpadUp]
+          Hint: [Key.H, Pad.RightStick]
           MouseLook: [Key.M, Mouse.Right]
           Submit: [Key.Enter, Key.KeypadEnter, Pad.South]
           Cancel: [Key.Escape, Pad.East]
         axes:
-          Horizontal: { positive: [Key.D, Key.Right], negative: [Key.A, Key.Left], pad: LeftX, deadZone: 0.2 }
-          Vertical: { positive: [Key.W, Key.Up], negative: [Key.S, Key.Down], pad: LeftY, deadZone: 0.2 }
+          Horizontal: { positive: [Key.D, Key.Right, Pad.DpadRight], negative: [Key.A, Key.Left, Pad.DpadLeft], pad: LeftX, deadZone: 0.2 }
+          Vertical: { positive: [Key.W, Key.Up, Pad.DpadUp], negative: [Key.S, Key.Down, Pad.DpadDown], pad: LeftY, deadZone: 0.2 }
           YoPADX: { pad: RightX, mouse: X, mouseScale: 0.1, deadZone: 0.15 }
           YoPADY: { pad: RightY, mouse: Y, mouseScale: 0.1, deadZone: 0.15 }
           Mouse X: { mouse: X, mouseScale: 0.1, mouseOnlyWhenCaptured: false }

@@ -33,7 +33,13 @@ public sealed class InputSystem : IEngineSystem
         Backend = backend;
         baseMap = inputMap ?? LoadMap(Engine.Current?.Content);
         map = baseMap.Clone();
+        // Made now rather than from BeginFrame: adding a system while the engine walks its systems would break the walk.
+        ui = Engine.Current?.GetSystem<UISystem>();
+        // A windowed game keeps rebindings in the application's settings; tests and tools choose their own store.
+        if (Engine.Current is { Options.Headless: false }) BindingStore = new AppSettingsBindingStore(AppSettings.Current);
     }
+
+    private readonly UISystem? ui;
 
     /// <summary>Input runs first, so every reader in the frame sees the same device state.</summary>
     public int Order => -1000;
@@ -109,7 +115,7 @@ public sealed class InputSystem : IEngineSystem
             Log.Error($"InputSystem:: reading the devices failed ({e.Message}); this frame keeps last frame's state.");
             previous.CopyTo(current);
         }
-        if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ScreenInfo.SetSize(current.ScreenWidth, current.ScreenHeight);
+        if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ui?.SetScreenSize(current.ScreenWidth, current.ScreenHeight);
 
         virtualButtonsHeld.Clear();
         virtualButtonsHeld.UnionWith(virtualButtonsPending);
@@ -192,6 +198,27 @@ public sealed class InputSystem : IEngineSystem
     {
         if (held) virtualButtonsPending.Add(name);
         else virtualButtonsPending.Remove(name);
+    }
+
+    /// <summary>Holds a named button as a player would (test harness, scripted tutorials); edges show from the next frame.</summary>
+    public void Press(string action) => SetVirtualButton(action, true);
+
+    public void Release(string action) => SetVirtualButton(action, false);
+
+    /// <summary>
+    /// The key a HUD hint shows for an action ("E", "Space", "Shift"), or the pad button when it has no
+    /// key, or an empty string when it has neither.
+    /// </summary>
+    public string BindingLabel(string action)
+    {
+        if (!map.TryGet(action, out var a)) return string.Empty;
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Key) return KeyNames.Display((KeyCode)c.Code);
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Mouse) return KeyNames.Display((MouseButton)c.Code);
+        foreach (var c in a.Positive)
+            if (c.Kind == InputControlKind.Pad) return KeyNames.Display((GamepadButton)c.Code);
+        return string.Empty;
     }
 
     // ---- Rebinding ----

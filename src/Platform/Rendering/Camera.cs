@@ -34,6 +34,9 @@ public sealed class Camera : Behaviour
     [Serialized] public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
     [Serialized] public Color BackgroundColor { get; set; } = new(0.02f, 0.02f, 0.025f);
 
+    /// <summary>The same colour as <see cref="BackgroundColor"/> (the name some code knows it by).</summary>
+    public Color ClearColor { get => BackgroundColor; set => BackgroundColor = value; }
+
     /// <summary>The first enabled, active camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => Engine.Current?.FindSystem<RenderingSystem>()?.MainCamera;
 

@@ -55,8 +55,8 @@ public sealed class DebugLines
 }
 
 /// <summary>
-/// The debug view (F3 in the window): colliders in green, triggers in orange, plus whatever the
-/// registered sources add (the walkable surface). Sources register once; the view asks them only
+/// The debug view (F3 in the window): colliders in green, triggers in orange, the walkable surface
+/// in blue (vents violet), plus whatever other registered sources add. Sources register once; the view asks them only
 /// while it is shown.
 /// </summary>
 public static class DebugView
@@ -116,7 +116,10 @@ public sealed class ColliderDebugSource : IDebugGeometrySource
                     lines.Sphere(s.Center, s.Radius, world, color);
                     break;
                 case CapsuleCollider cap:
-                    Capsule(lines, cap, world, color);
+                    Capsule(lines, cap.Center, cap.Radius, cap.Height, cap.Direction, world, color);
+                    break;
+                case CharacterController cc:
+                    Capsule(lines, cc.Center, cc.Radius, cc.Height, 1, world, color);
                     break;
                 case MeshCollider mesh:
                     // A hull's points, joined to their nearest neighbours, reads well enough for a debug view.
@@ -145,21 +148,21 @@ public sealed class ColliderDebugSource : IDebugGeometrySource
         return false;
     }
 
-    private static void Capsule(DebugLines lines, CapsuleCollider cap, in Matrix4x4 world, Color color)
+    private static void Capsule(DebugLines lines, Vector3 center, float radius, float height, int direction, in Matrix4x4 world, Color color)
     {
-        var axis = cap.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        var a = cap.Direction == 0 ? Vector3.UnitY : Vector3.UnitX;
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var a = direction == 0 ? Vector3.UnitY : Vector3.UnitX;
         var b = Vector3.Cross(axis, a);
-        var half = MathF.Max(0f, cap.Height * 0.5f - cap.Radius);
-        var top = cap.Center + axis * half;
-        var bottom = cap.Center - axis * half;
-        lines.Circle(top, cap.Radius, a, b, world, color);
-        lines.Circle(bottom, cap.Radius, a, b, world, color);
-        lines.Circle(top, cap.Radius, a, axis, world, color);
-        lines.Circle(bottom, cap.Radius, a, axis, world, color);
-        lines.Circle(top, cap.Radius, b, axis, world, color);
-        lines.Circle(bottom, cap.Radius, b, axis, world, color);
+        var half = MathF.Max(0f, height * 0.5f - radius);
+        var top = center + axis * half;
+        var bottom = center - axis * half;
+        lines.Circle(top, radius, a, b, world, color);
+        lines.Circle(bottom, radius, a, b, world, color);
+        lines.Circle(top, radius, a, axis, world, color);
+        lines.Circle(bottom, radius, a, axis, world, color);
+        lines.Circle(top, radius, b, axis, world, color);
+        lines.Circle(bottom, radius, b, axis, world, color);
         foreach (var side in new[] { a, -a, b, -b })
-            lines.Line(Vector3.Transform(top + side * cap.Radius, world), Vector3.Transform(bottom + side * cap.Radius, world), color);
+            lines.Line(Vector3.Transform(top + side * radius, world), Vector3.Transform(bottom + side * radius, world), color);
     }
 }

@@ -6,7 +6,7 @@ namespace Hollowmere.Platform;
 /// How a surface is drawn: a shader by name ("Standard": lit and fogged; "Unlit/Texture": texture
 /// times colour, no light), a colour, a texture (a procedural name such as "wood", or an image file
 /// under content/), a tiling, and a glow colour added on top of the light ("_GlowColor").
-/// Content file: <c>asset: Material</c> with fields Shader, Color, Texture, Tiling, GlowColor, WorldMapping.
+/// Content file: <c>asset: Material</c> with fields Shader, Color, Texture, Tiling, Offset, GlowColor, WorldMapping.
 /// </summary>
 public sealed class Material : DataAsset
 {
@@ -19,6 +19,7 @@ public sealed class Material : DataAsset
     private string? texture;
     private Texture2D? mainTexture;
     private Vector2 tiling = Vector2.One;
+    private Vector2 offset;
     private bool worldMapping;
     private string? name;
 
@@ -56,6 +57,9 @@ public sealed class Material : DataAsset
 
     /// <summary>Repeats across the mesh's texture space, or per metre when <see cref="WorldMapping"/> is set.</summary>
     [Serialized] public Vector2 Tiling { get => tiling; set { tiling = value; Version++; } }
+
+    /// <summary>Shifts the texture after tiling (one tile of a sliced picture: tiling 1/n, offset i/n).</summary>
+    [Serialized] public Vector2 Offset { get => offset; set { offset = value; Version++; } }
 
     /// <summary>Texture placed by world position on the face's main axis, so walls of any size tile evenly.</summary>
     [Serialized] public bool WorldMapping { get => worldMapping; set { worldMapping = value; Version++; } }

@@ -54,8 +54,8 @@ public sealed class ParticleEmitter : Renderer
     public int ParticleCount => count;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Steam is drawn adding light (it glows where lit); dust and custom blend normally.</summary>
-    public bool Additive => Preset == ParticlePreset.Steam;
+    /// <summary>Drawn by adding light (sparks, glints) rather than blending over what is behind.</summary>
+    [Serialized] public bool Additive { get; set; }
 
     public void Play() => Emitting = true;
 
@@ -71,7 +71,7 @@ public sealed class ParticleEmitter : Renderer
     public float AlphaAt(float t)
     {
         t = Mathf.Clamp01(t);
-        var fadeIn = Mathf.Clamp01(t / 0.15f);
+        var fadeIn = Mathf.Clamp01(t / 0.25f);
         return Color.A * fadeIn * (1f - t) * (1f - t) * (Preset == ParticlePreset.Dust ? 4f * t * (1f - t) + 0.3f : 1f);
     }
 

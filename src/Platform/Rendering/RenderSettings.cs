@@ -50,8 +50,8 @@ public sealed class SceneRenderSettings : Behaviour
 
 /// <summary>
 /// Graphics presets: level 0 (low) draws the world at half resolution and scales it up; level 2
-/// (high) draws at full resolution. Anti-aliasing is 0 (off) or 4 samples; the window takes it at
-/// launch, and a change during play is smoothed by the picture pass until the next launch.
+/// (high) draws at full resolution. Anti-aliasing is 0 (off) or 4: the world's edges are smoothed
+/// in the picture pass at once, and the window asks for 4 samples per pixel at its next launch.
 /// </summary>
 public static class QualitySettings
 {

@@ -11,6 +11,9 @@ public abstract class Renderer : Behaviour
     private int boundsMeshVersion = -1;
     private Aabb worldBounds;
 
+    /// <summary>This renderer's slot in the rendering system's list, -1 while switched off.</summary>
+    internal int RegistryIndex = -1;
+
     /// <summary>Seen by at least one enabled camera after the last frame's visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 

@@ -51,11 +51,25 @@ public sealed class RenderingSystem : IEngineSystem
     internal void Unregister(Camera c) => cameras.Remove(c);
     internal void Register(Light l) { if (!lights.Contains(l)) lights.Add(l); }
     internal void Unregister(Light l) => lights.Remove(l);
-    internal void Register(Renderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    // A building has thousands of renderers: each one knows its slot, so switching on and off is O(1).
+    internal void Register(Renderer r)
+    {
+        if (r.RegistryIndex >= 0) return;
+        r.RegistryIndex = renderers.Count;
+        renderers.Add(r);
+    }
 
     internal void Unregister(Renderer r)
     {
-        renderers.Remove(r);
+        var i = r.RegistryIndex;
+        if (i >= 0 && i < renderers.Count && renderers[i] == r)
+        {
+            var last = renderers[^1];
+            renderers[i] = last;
+            last.RegistryIndex = i;
+            renderers.RemoveAt(renderers.Count - 1);
+        }
+        r.RegistryIndex = -1;
         if (r.IsVisible) SetVisible(r, false);
     }
 
@@ -223,6 +237,7 @@ public sealed class RenderingSystem : IEngineSystem
         foreach (var b in batches) { released.AddRange(b.Meshes); b.Release(); }
         batches.Clear();
         cameras.Clear();
+        foreach (var r in renderers) r.RegistryIndex = -1;
         renderers.Clear();
         lights.Clear();
     }

@@ -25,9 +25,6 @@ public sealed class UISystem : IEngineSystem
     /// <summary>Measures text for wrapping and alignment; the window backend swaps in exact metrics.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
-    /// <summary>Grows whenever the screen changes size, so cached layouts know to recompute.</summary>
-    public int ScreenVersion { get; private set; }
-
     public void SetScreenSize(int width, int height)
     {
         width = Math.Max(1, width);
@@ -35,7 +32,6 @@ public sealed class UISystem : IEngineSystem
         if (width == ScreenWidth && height == ScreenHeight) return;
         ScreenWidth = width;
         ScreenHeight = height;
-        ScreenVersion++;
     }
 
     internal void Register(Canvas canvas)

@@ -130,6 +130,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_clip_event_the_rig_does_not_answer_goes_to_the_nearest_parent_that_does()
+    {
+        using var engine = new Engine();
+        var player = new GameObject("Player");
+        var rec = player.AddComponent<CallRecorder>();
+        var body = Rig("Body");
+        body.Transform.SetParent(player.Transform, false);
+        AddAnimator(body, AnimatorController.Create([], [State("Escalera", Swing("climb", 1, 40, events: new ClipEvent { Time = 0.5f, Method = "Say", Arg = "SigueTubo" }))]));
+        Run(engine, 0.6f);
+        Assert.Equal(["Say:SigueTubo"], rec.calls);
+    }
+
+    [Fact]
     public void A_clip_event_nobody_receives_is_logged_once()
     {
         var sink = new MemoryLogSink();
@@ -231,6 +244,27 @@ public class AnimatorTests
         anim.SetLookAtWeight(0f);
         engine.Tick(Frame);
         Assert.Equal(0f, VectorMath.Angle(head.Forward, Vector3.UnitZ), 1);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-3f)]
+    public void Odd_numbers_from_code_never_break_the_animator(float odd)
+    {
+        using var engine = new Engine();
+        var rig = Rig();
+        var anim = AddAnimator(rig, AnimatorController.Create([new("Rate", AnimatorParameterType.Float)], [State("Swing", Swing("s", 1, 90, loop: true))]));
+        anim.Speed = odd;
+        anim.SetFloat("Rate", odd);
+        anim.SetLookAtWeight(odd, odd, odd, odd, odd);
+        anim.SetLookAtPosition(new Vector3(odd, 0, 0));
+        Run(engine, 0.5f);
+        anim.Speed = 1f;
+        Run(engine, 0.25f);
+        var arm = rig.Transform.FindDeep("ArmL")!;
+        Assert.True(float.IsFinite(anim.CurrentStateTime) && anim.CurrentStateTime > 0f);
+        Assert.True(float.IsFinite(arm.LocalRotation.X) && float.IsFinite(rig.Transform.FindDeep("Head")!.Rotation.W));
     }
 
     [Fact]

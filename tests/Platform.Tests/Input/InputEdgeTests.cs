@@ -129,6 +129,15 @@ public class InputEdgeTests
     }
 
     [Fact]
+    public void The_window_size_the_devices_report_reaches_the_ui_in_the_same_frame()
+    {
+        using var engine = new Engine();
+        engine.GetSystem<InputSystem>().Headless!.SetScreenSize(1024, 768);
+        engine.Tick(0.016f);
+        Assert.Equal((1024, 768), (Hollowmere.Platform.UI.ScreenInfo.Width, Hollowmere.Platform.UI.ScreenInfo.Height));
+    }
+
+    [Fact]
     public void Raw_keys_and_mouse_buttons_have_edges_too()
     {
         var (engine, input, devices) = Rig();

@@ -19,9 +19,16 @@ public class InputMapTests
             Assert.True(map.TryGet(n, out var a), n);
             Assert.True(a.Positive.Count > 0 || a.PadAxis is not null || a.Mouse is not null, n);
         }
-        // The built-in fallback is the same map.
+        // The built-in fallback is the same map, control for control.
         var builtIn = InputMap.BuiltIn();
         Assert.Equal(map.Actions.Select(a => a.Name).Order(), builtIn.Actions.Select(a => a.Name).Order());
+        foreach (var a in map.Actions)
+        {
+            Assert.True(builtIn.TryGet(a.Name, out var b));
+            Assert.Equal(a.Positive, b.Positive);
+            Assert.Equal(a.Negative, b.Negative);
+            Assert.Equal((a.PadAxis, a.Mouse, a.MouseScale, a.DeadZone), (b.PadAxis, b.Mouse, b.MouseScale, b.DeadZone));
+        }
     }
 
     [Theory]

@@ -40,6 +40,33 @@ public class RebindingTests
     }
 
     [Fact]
+    public void Rebindings_can_live_in_the_application_settings_file()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var settings = new AppSettings(path);
+            settings.SetString("language", "Spanish");
+            using (var engine = new Engine())
+            {
+                var input = engine.GetSystem<InputSystem>();
+                input.SetMap(InputMap.BuiltIn());
+                input.BindingStore = new AppSettingsBindingStore(settings);
+                input.Rebind("Horizontal", ["Key.L"], ["Key.J"]);
+            }
+            var reread = new AppSettings(path);
+            Assert.Equal("Spanish", reread.GetString("language"));
+            var loaded = new AppSettingsBindingStore(reread).Load();
+            Assert.Equal(["Key.L"], loaded["Horizontal"].Positive);
+            Assert.Equal(["Key.J"], loaded["Horizontal"].Negative!);
+        }
+        finally
+        {
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
+    [Fact]
     public void Listening_for_a_control_reports_the_next_one_pressed()
     {
         using var engine = new Engine();

@@ -100,3 +100,44 @@ public class TouchControlTests
         Assert.Equal(Vector2.Zero, pad.Value);
     }
 }
+
+public class ScriptedInputTests
+{
+    [Fact]
+    public void A_script_can_hold_named_buttons_hold_the_stick_and_press_controls_by_name()
+    {
+        using var rig = new UiRig();
+        var go = rig.Box("Stick", 100, 100, 200, 200);
+        var stick = go.AddComponent<VirtualJoystick>();
+        rig.Input.SetMap(InputMap.BuiltIn());
+
+        rig.Input.Press("Crouch");
+        stick.Hold(new Vector2(0, 0.5f));
+        rig.Devices.Press("Key.LeftShift");
+        rig.Tick(2);
+        Assert.True(Platform.Input.GetButton("Crouch"));
+        Assert.True(Platform.Input.GetButton("Run"));
+        Assert.Equal(0.5f, Platform.Input.GetAxis("Vertical"));
+
+        rig.Input.Release("Crouch");
+        stick.LetGo();
+        rig.Tick();
+        Assert.True(Platform.Input.GetButtonUp("Crouch"));
+        rig.Tick();
+        Assert.Equal(0f, Platform.Input.GetAxis("Vertical"));
+    }
+
+    [Theory]
+    [InlineData("Interact", "E")]
+    [InlineData("Run", "Shift")]
+    [InlineData("Menu", "Esc")]
+    [InlineData("MouseLook", "M")]
+    [InlineData("Nothing", "")]
+    public void Hud_hints_name_the_first_key_of_an_action(string action, string label)
+    {
+        using var engine = new Engine();
+        var input = engine.GetSystem<InputSystem>();
+        input.SetMap(InputMap.BuiltIn());
+        Assert.Equal(label, input.BindingLabel(action));
+    }
+}

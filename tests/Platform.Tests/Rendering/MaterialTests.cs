@@ -100,3 +100,19 @@ public class MaterialTests
         Assert.True(m.IsTransparent);
     }
 }
+
+public class MaterialOffsetTests
+{
+    [Fact]
+    public void Copies_keep_tiling_and_offset_and_changes_count_as_versions()
+    {
+        var m = new Material("Picture", Color.White, "wood") { Tiling = new(0.25f, 0.25f), Offset = new(0.5f, 0.75f) };
+        var v = m.Version;
+        var copy = m.Clone();
+        m.Offset = System.Numerics.Vector2.Zero;
+
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.75f), copy.Offset);
+        Assert.Equal(new System.Numerics.Vector2(0.25f, 0.25f), copy.Tiling);
+        Assert.True(m.Version > v);
+    }
+}

@@ -60,6 +60,26 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void Copies_and_many_switches_keep_every_renderer_counted_once()
+    {
+        using var engine = new Engine();
+        RenderTestScene.Camera();
+        var boxes = Enumerable.Range(0, 50).Select(i => RenderTestScene.Box(new(i % 5 - 2, 0, 5 + i / 5))).ToList();
+        var copy = EngineObject.Instantiate(boxes[0].GameObject).GetComponent<MeshRenderer>()!;
+        foreach (var b in boxes.Where((_, i) => i % 2 == 0)) b.Enabled = false;
+        boxes[0].Enabled = true;
+        EngineObject.Destroy(boxes[1].GameObject);
+        engine.Tick(1 / 60f);
+
+        var system = RenderingSystem.Of()!;
+        Assert.Equal(50 - 25 + 1 - 1 + 1, system.Renderers.Count);
+        Assert.Equal(system.Renderers.Count, system.Renderers.Distinct().Count());
+        Assert.True(copy.IsVisible);
+        Assert.True(boxes[0].IsVisible);
+        Assert.False(boxes[2].IsVisible);
+    }
+
+    [Fact]
     public void Disabling_a_visible_renderer_makes_it_invisible_at_once()
     {
         using var engine = new Engine();

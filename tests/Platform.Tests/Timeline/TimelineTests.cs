@@ -90,6 +90,37 @@ public class TimelineTests
         Assert.Equal(["show cs5a 3.0", "hide cs5a"], sinks.log);
     }
 
+    [Theory]
+    [InlineData(DirectorWrapMode.Hold, PlayState.Playing, 1)]
+    [InlineData(DirectorWrapMode.Loop, PlayState.Playing, 3)]
+    [InlineData(DirectorWrapMode.None, PlayState.Stopped, 1)]
+    public void The_wrap_mode_decides_what_the_end_does(DirectorWrapMode mode, PlayState after, int pings)
+    {
+        using var engine = new Engine();
+        var (d, rec) = Cutscene(TimelineAsset.Create(1f, Signals((0.5f, "Ping", null))));
+        d.WrapMode = mode;
+        d.Play();
+        Run(engine, 2.7f);
+        Assert.Equal(after, d.State);
+        Assert.Equal(pings, rec.calls.Count);
+    }
+
+    [Fact]
+    public void A_paused_director_holds_its_time_and_fires_nothing()
+    {
+        using var engine = new Engine();
+        var (d, rec) = Cutscene(TimelineAsset.Create(3f, Signals((1f, "Ping", null))));
+        d.Play();
+        Run(engine, 0.5f);
+        d.Pause();
+        Run(engine, 1f);
+        Assert.Equal(0.5f, d.Time, 1);
+        Assert.Empty(rec.calls);
+        d.Resume();
+        Run(engine, 0.6f);
+        Assert.Single(rec.calls);
+    }
+
     [Fact]
     public void A_signal_that_stops_the_director_ends_the_frame_there()
     {

@@ -25,6 +25,7 @@ public class DemoSceneTests
         input.Headless.Release(MouseButton.Left);
         engine.Tick(1f / 60f);
         Assert.True(clicked.ActiveSelf);
+        Assert.Equal(1, engine.GetSystem<Hollowmere.Platform.Audio.AudioSystem>().PlayLog.CountPlays("DoorOpen"));
 
         var stick = GameObject.Find("Stick")!.GetComponent<VirtualJoystick>()!;
         input.Headless.Press(KeyCode.W);

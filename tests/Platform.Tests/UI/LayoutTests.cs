@@ -115,3 +115,27 @@ public class LayoutTests
 
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }
+
+public class StackLayoutTests
+{
+    [Fact]
+    public void A_stack_lines_up_its_active_children_and_grows_to_hold_them()
+    {
+        using var rig = new UiRig();
+        var list = UiRig.Box("Content", rig.Canvas.GameObject, 100, 100, 300, 10);
+        var r = list.GetComponent<RectLayout>()!;
+        r.Pivot = new System.Numerics.Vector2(0, 1);
+        r.AnchoredPosition = new System.Numerics.Vector2(100, 600);
+        var stack = list.AddComponent<StackLayout>();
+        stack.Spacing = 10;
+        stack.Padding = new System.Numerics.Vector4(5, 5, 20, 20);
+        var rows = Enumerable.Range(0, 3).Select(i => UiRig.Box($"Row{i}", list, 0, 0, 0, 40)).ToList();
+        rows[1].SetActive(false);
+
+        stack.Rebuild();
+
+        Assert.Equal(20 + 40 + 10 + 40 + 20, r.SizeDelta.Y);
+        Assert.Equal(new Rect(105, 540, 290, 40), rows[0].GetComponent<RectLayout>()!.ScreenRect);
+        Assert.Equal(new Rect(105, 490, 290, 40), rows[2].GetComponent<RectLayout>()!.ScreenRect);
+    }
+}

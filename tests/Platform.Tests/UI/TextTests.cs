@@ -94,3 +94,44 @@ public class TextTests
         Assert.Equal(bottom, lineBottom, 2);
     }
 }
+
+public class RadialFillTests
+{
+    private static float Area(List<System.Numerics.Vector2> fan)
+    {
+        var a = 0f;
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            var (c, p, q) = (fan[0], fan[i], fan[i + 1]);
+            a += MathF.Abs((p.X - c.X) * (q.Y - c.Y) - (p.Y - c.Y) * (q.X - c.X)) * 0.5f;
+        }
+        return a;
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0, true, 0.25f)]
+    [InlineData(0.5f, 1, false, 0.5f)]
+    [InlineData(0.125f, 2, true, 0.125f)]
+    [InlineData(1f, 3, true, 1f)]
+    public void A_radial_fill_of_a_square_covers_its_share_of_the_area(float fill, int origin, bool clockwise, float share)
+    {
+        var square = new Rect(10, 20, 100, 100);
+        var fan = RadialFillShape.Fan(square, fill, origin, clockwise);
+        Assert.Equal(share * 100 * 100, Area(fan), 0);
+        var loose = new Rect(square.X - 0.01f, square.Y - 0.01f, square.Width + 0.02f, square.Height + 0.02f);
+        Assert.All(fan, p => Assert.True(loose.Contains(p), p.ToString()));
+    }
+
+    [Fact]
+    public void A_quarter_clockwise_from_the_top_reaches_the_right_edge_through_the_top_right_corner()
+    {
+        var fan = RadialFillShape.Fan(new Rect(0, 0, 100, 100), 0.25f, 0, clockwise: true);
+        Assert.Equal(new System.Numerics.Vector2(50, 50), fan[0]);
+        Assert.Equal(50f, fan[1].X, 3);
+        Assert.Equal(100f, fan[1].Y, 3);
+        Assert.Contains(fan, p => MathF.Abs(p.X - 100) < 0.01f && MathF.Abs(p.Y - 100) < 0.01f);
+        Assert.Equal(100f, fan[^1].X, 3);
+        Assert.Equal(50f, fan[^1].Y, 3);
+        Assert.Empty(RadialFillShape.Fan(new Rect(0, 0, 100, 100), 0f, 0, true));
+    }
+}

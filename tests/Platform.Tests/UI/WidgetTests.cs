@@ -145,13 +145,13 @@ public class WidgetTests
 public class DerivedControlTests
 {
     /// <summary>A menu button as the game writes one: its own colours, its own click, no base calls.</summary>
-    private sealed class MenuButton : Selectable, IPointerClickHandler, ISubmitHandler
+    private sealed class MenuButton : Selectable, ISubmitHandler
     {
         public List<string> Log = [];
         protected internal override void Awake() => Transition = SelectableTransition.None;
         public override void OnPointerEnter(PointerEventData e) { base.OnPointerEnter(e); Log.Add("enter"); }
         public override void OnSelect() { base.OnSelect(); Log.Add("select"); }
-        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public override void OnPointerClick(PointerEventData e) => Log.Add("click");
         public void OnSubmit() => Log.Add("submit");
     }
 
@@ -179,5 +179,63 @@ public class DerivedControlTests
 
         Assert.Equal(["enter", "click"], first.Log);
         Assert.Equal(["select", "submit"], second.Log);
+    }
+}
+
+public class ScrollAndTintTests
+{
+    [Fact]
+    public void Dragging_or_the_wheel_scroll_the_list_within_its_ends_and_report_the_position()
+    {
+        using var rig = new UiRig();
+        var view = rig.Box("List", 100, 100, 300, 200);
+        view.AddComponent<HitArea>();
+        var content = UiRig.Box("Content", view, 0, 0, 300, 600);
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Content = content.GetComponent<RectLayout>();
+        scroll.Horizontal = false;
+        scroll.VerticalNormalizedPosition = 1f;
+        var reported = new List<Vector2>();
+        scroll.OnValueChanged.AddListener(reported.Add);
+
+        // Dragging up by 200 pixels shows what lies 200 units further down: half of the 400 hidden.
+        rig.Drag(new Vector2(200, 150), new Vector2(200, 350));
+        Assert.Equal(0.5f, scroll.VerticalNormalizedPosition, 3);
+        rig.Drag(new Vector2(200, 150), new Vector2(200, 900));
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+
+        rig.Devices.MoveMouse(200, 200).Scroll(2);
+        rig.Tick();
+        Assert.Equal(0.2f, scroll.VerticalNormalizedPosition, 3);
+        Assert.NotEmpty(reported);
+        Assert.Equal(0.2f, reported[^1].Y, 3);
+    }
+
+    [Fact]
+    public void Groups_fade_what_they_hold_and_a_button_shows_its_state_in_its_tint()
+    {
+        using var rig = new UiRig();
+        var panel = rig.Box("Panel", 0, 0, 600, 600);
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var inner = UiRig.Box("Inner", panel, 0, 0, 600, 600).AddComponent<CanvasGroup>();
+        inner.Alpha = 0.5f;
+        var log = new List<string>();
+        var button = rig.Button("Use", inner.GameObject, 100, 100, 200, 100, log);
+        var image = button.GetComponent<Image>()!;
+        Assert.Equal(0.25f, image.EffectiveColor.A, 4);
+
+        rig.Devices.MoveMouse(150, 150);
+        rig.Tick();
+        Assert.Equal(button.HighlightedColor.R, image.EffectiveColor.R, 4);
+        rig.Devices.Press(MouseButton.Left);
+        rig.Tick();
+        Assert.Equal(button.PressedColor.R, image.EffectiveColor.R, 4);
+        rig.Devices.Release(MouseButton.Left);
+        group.Interactable = false;
+        rig.Tick();
+        Assert.Equal(button.DisabledColor.R, image.EffectiveColor.R, 4);
+        inner.IgnoreParentGroups = true;
+        Assert.Equal(0.5f * button.HighlightedColor.A, image.EffectiveColor.A, 4);
     }
 }

@@ -54,7 +54,7 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         activePointer = int.MinValue;
         accumulated = Value = Vector2.Zero;
-        var input = Engine.Current?.GetSystem<InputSystem>();
+        var input = Engine.Current?.FindSystem<InputSystem>();
         input?.ClearVirtualAxis(HorizontalAxis);
         input?.ClearVirtualAxis(VerticalAxis);
     }

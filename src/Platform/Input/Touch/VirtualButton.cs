@@ -39,7 +39,7 @@ public sealed class VirtualButton : Selectable
     {
         if (!Pressed) return;
         Pressed = false;
-        Engine.Current?.GetSystem<InputSystem>().SetVirtualButton(ButtonName, false);
+        Engine.Current?.FindSystem<InputSystem>()?.SetVirtualButton(ButtonName, false);
         OnReleased.Invoke();
     }
 }

@@ -29,7 +29,22 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     /// <summary>Keys drive the stick when it is not being dragged.</summary>
     [Serialized] public bool KeysDrive { get; set; } = true;
 
+    private Vector2? held;
+
     public Vector2 Value { get; private set; }
+
+    /// <summary>Holds the stick at a value as a thumb would (the test harness "moves the stick"); <see cref="LetGo"/> releases it.</summary>
+    public void Hold(Vector2 value)
+    {
+        held = value;
+        Publish();
+    }
+
+    public void LetGo()
+    {
+        held = null;
+        Publish();
+    }
     public float Horizontal => Value.X;
     public float Vertical => Value.Y;
     public bool IsDragged => activePointer != int.MinValue;
@@ -67,9 +82,10 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     {
         activePointer = int.MinValue;
         dragValue = Vector2.Zero;
+        held = null;
         Value = Vector2.Zero;
         MoveKnob();
-        var input = Engine.Current?.GetSystem<InputSystem>();
+        var input = Engine.Current?.FindSystem<InputSystem>();
         input?.ClearVirtualAxis(HorizontalAxis);
         input?.ClearVirtualAxis(VerticalAxis);
     }
@@ -77,8 +93,8 @@ public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUp
     private void Publish()
     {
         var input = Engine.Current?.GetSystem<InputSystem>();
-        var v = dragValue;
-        if (!IsDragged && KeysDrive && input is not null)
+        var v = held ?? dragValue;
+        if (held is null && !IsDragged && KeysDrive && input is not null)
             v = new Vector2(input.GetKeyAxis(HorizontalAxis), input.GetKeyAxis(VerticalAxis));
         if (v.Length() > 1f) v = Vector2.Normalize(v);
         if (v.Length() < DeadZone) v = Vector2.Zero;

@@ -34,7 +34,7 @@ public sealed class Image : Graphic
         set => fillAmount = Mathf.Clamp01(float.IsNaN(value) ? 0f : value);
     }
 
-    /// <summary>Where filling starts: 0 left / bottom / top (radial: 12 o'clock), 1 right / top.</summary>
+    /// <summary>Where filling starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 top, 1 right, 2 bottom, 3 left.</summary>
     [Serialized] public int FillOrigin { get; set; }
 
     [Serialized] public bool FillClockwise { get; set; } = true;

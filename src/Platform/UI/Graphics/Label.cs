@@ -62,6 +62,14 @@ public sealed class Label : Graphic
         var pixelsPerUnit = MathF.Abs(f.Map.Scale.Y);
         var options = new TextLayoutOptions(FontSize * pixelsPerUnit, Alignment, Wrapping, Overflow, BestFit,
             MinFontSize * pixelsPerUnit, LineSpacing);
-        return TextLayout.Layout(Text, screen, options, measurer);
+        // Drawn every frame but rarely changed: keep the last layout while nothing it depends on moves.
+        var key = (Text, screen, options, measurer);
+        if (cached is not null && cachedKey.Equals(key)) return cached;
+        cached = TextLayout.Layout(Text, screen, options, measurer);
+        cachedKey = key;
+        return cached;
     }
+
+    private TextLayoutResult? cached;
+    private (string, Rect, TextLayoutOptions, ITextMeasurer) cachedKey;
 }

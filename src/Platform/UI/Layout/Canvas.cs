@@ -80,6 +80,6 @@ public sealed class Canvas : Behaviour
     }
 
     protected internal override void OnEnable() => Engine.Current?.GetSystem<UISystem>().Register(this);
-    protected internal override void OnDisable() => Engine.Current?.GetSystem<UISystem>().Unregister(this);
-    protected internal override void OnDestroy() => Engine.Current?.GetSystem<UISystem>().Unregister(this);
+    protected internal override void OnDisable() => Engine.Current?.FindSystem<UISystem>()?.Unregister(this);
+    protected internal override void OnDestroy() => Engine.Current?.FindSystem<UISystem>()?.Unregister(this);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using StbImageSharp;
 
 namespace Hollowmere.Platform.UI;
@@ -89,8 +88,6 @@ public sealed class Sprite
         var h = r.Width / Aspect;
         return new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
     }
-
-    internal static Vector2 V(float x, float y) => new(x, y);
 
     public override string ToString() => $"Sprite {Name}";
 }

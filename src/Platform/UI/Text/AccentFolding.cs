@@ -35,6 +35,10 @@ public static class AccentFolding
                 case 'º' or '°': sb.Append('o'); continue;
                 case '·' or '•': sb.Append('-'); continue;
                 case '€': sb.Append("EUR"); continue;
+                case '↑': sb.Append('^'); continue;
+                case '↓': sb.Append('v'); continue;
+                case '←': sb.Append('<'); continue;
+                case '→': sb.Append('>'); continue;
                 case 'ª': sb.Append('a'); continue;
                 case '\u00A0': sb.Append(' '); continue;
             }

@@ -17,6 +17,8 @@ public static class GlyphSet
         for (var c = 160; c < 256; c++) set.Add(c);
         // Punctuation translators like to use, cheap to carry.
         foreach (var c in "…–—‘’“”€") set.Add(c);
+        // The arrows key hints use.
+        foreach (var c in "↑↓←→") set.Add(c);
         return set;
     }
 

@@ -1,11 +1,11 @@
 namespace Hollowmere.Platform.UI;
 
 /// <summary>A control that fires <see cref="OnClick"/> on a tap or a submit (Enter, pad confirm).</summary>
-public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
+public sealed class Button : Selectable, ISubmitHandler
 {
     [Serialized] public SceneEvent OnClick { get; set; } = new();
 
-    public void OnPointerClick(PointerEventData e) => Press();
+    public override void OnPointerClick(PointerEventData e) => Press();
 
     public void OnSubmit() => Press();
 

@@ -21,7 +21,7 @@ public enum NavigationMode
 /// A control that is not interactable, or sits in a canvas group that is not, ignores input.
 /// </summary>
 public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IMoveHandler, ISelectHandler, IDeselectHandler
+    IPointerClickHandler, IMoveHandler, ISelectHandler, IDeselectHandler
 {
     static Selectable() => UIToolkit.Register();
 
@@ -93,6 +93,9 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     }
 
     public virtual void OnPointerUp(PointerEventData e) => IsPointerDown = false;
+
+    /// <summary>Pressed and released over the control without dragging away. Controls that act on a tap override this.</summary>
+    public virtual void OnPointerClick(PointerEventData e) { }
 
     public virtual void OnSelect() => IsSelected = true;
     public virtual void OnDeselect() => IsSelected = false;

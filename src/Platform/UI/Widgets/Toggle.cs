@@ -5,7 +5,7 @@ namespace Hollowmere.Platform.UI;
 /// <see cref="IsOn"/> from code (or <see cref="SetIsOnWithoutNotify"/>) changes it silently, so a
 /// menu can show a stored setting without writing it back.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public sealed class Toggle : Selectable, ISubmitHandler
 {
     private bool isOn;
 
@@ -23,7 +23,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEventData e) => Flip();
+    public override void OnPointerClick(PointerEventData e) => Flip();
 
     public void OnSubmit() => Flip();
 
