@@ -384,6 +384,18 @@ DEBUG_VIEWS = [
 ]
 
 
+# Views that need content the game scene does not hold by itself.
+DEBUG_VIEW_CONTENT = {
+    "Sewer": {"loadScene": "Escena1_Agua", "instantiate": "templates/PrefabCloaca.yaml"},
+    "MachineRoom": {"instantiate": "templates/PrefabMaquina.yaml"},
+}
+
+
 def debug_views():
-    return {"name": "DebugViews", "children": [
-        {"name": n, "position": list(p), "rotation": [a[0], a[1], 0]} for n, p, a in DEBUG_VIEWS]}
+    out = []
+    for n, p, a in DEBUG_VIEWS:
+        o = {"name": n, "position": list(p), "rotation": [a[0], a[1], 0]}
+        if n in DEBUG_VIEW_CONTENT:
+            o["components"] = [dict({"type": "DebugView"}, **DEBUG_VIEW_CONTENT[n])]
+        out.append(o)
+    return {"name": "DebugViews", "children": out}

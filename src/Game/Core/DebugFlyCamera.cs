@@ -3,6 +3,31 @@ using Hollowmere.Platform;
 
 namespace Hollowmere.Game;
 
+/// <summary>
+/// On a screenshot view: the content the view needs that the game scene does not hold by itself
+/// (the chapter-3 water scene, the chapter-4 machine room), brought in before the camera goes there.
+/// </summary>
+public sealed class DebugView : Component
+{
+    /// <summary>A scene loaded added to the game scene, unless it is loaded already.</summary>
+    public string? loadScene;
+
+    /// <summary>A template placed once (not again while an object of its name exists).</summary>
+    public Template? instantiate;
+
+    public void Prepare()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return;
+        if (!string.IsNullOrEmpty(loadScene) && engine.Scenes.GetSceneByName(loadScene) is null)
+        {
+            try { engine.Scenes.LoadScene(loadScene, LoadSceneMode.Additive); }
+            catch (ContentException e) { Log.Warning($"DebugView:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
+        }
+        if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
+    }
+}
+
 /// <summary>What the fly camera is asked to do in one frame.</summary>
 public readonly record struct FlyControls(Vector3 Move, Vector2 Look, bool Fast, bool Toggle);
 
@@ -63,6 +88,7 @@ public sealed class DebugFlyCamera : Behaviour
             Log.Warning($"DebugFlyCamera:: no object named '{name}' to go to.");
             return false;
         }
+        target.GameObject.GetComponent<DebugView>()?.Prepare();
         SetFlying(true);
         var e = target.EulerAngles;
         yaw = CheckAngle(e.Y);

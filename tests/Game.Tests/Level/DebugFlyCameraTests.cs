@@ -27,6 +27,18 @@ public class DebugFlyCameraTests
     }
 
     [Fact]
+    public void Views_of_chapter_content_bring_that_content_in_once()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene);
+        Assert.True(DebugFlyCamera.StartAt("Sewer"));
+        Assert.NotNull(game.Engine.Scenes.GetSceneByName("Escena1_Agua"));
+        Assert.True(game.Exists("PrefabCloaca"));
+        Assert.True(DebugFlyCamera.StartAt("MachineRoom"));
+        Assert.True(DebugFlyCamera.StartAt("MachineRoom"));
+        Assert.Single(GameObject.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "PrefabMaquina");
+    }
+
+    [Fact]
     public void An_unknown_name_is_logged_and_leaves_the_camera_alone()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene);
