@@ -117,8 +117,8 @@ def ground(geo: Geo, furn: Geo):
     furn.solid(21.3, 23.8, G, 0.8, 5.0, 5.9, RUG, name="LobbySofa")
     furn.solid(24.2, 24.8, B1, U - 0.2, 5.2, 5.8, RUST, name="FluePipe")
     # Chandeliers: glowing shades under the two lobby lights (the light objects are under /Lighting).
-    for x in (16.0, 23.0):
-        furn.add(box("ChandelierShade", x - 0.35, x + 0.35, 2.45, 2.75, 8.65, 9.35, "lampshade", collider=False))
+    for (x, z) in ((15.5, 10.0), (23.5, 10.5)):
+        furn.add(box("ChandelierShade", x - 0.35, x + 0.35, 2.45, 2.75, z - 0.35, z + 0.35, "lampshade", collider=False))
     # Front doors D01: chained, never open. Panels on the inside face of the south wall.
     furn.add(box("FrontDoorPanels", 19.4, 20.6, G, 2.4, 0.1, 0.16, DARKWOOD, collider=False))
     # Bar: counter x 7-9.5, z 14-17.5 as a front counter and a back shelf (the bar key sits at 8.6, 1.0).
@@ -374,7 +374,9 @@ def vents(geo: Geo, furn: Geo):
     sheet_z(4.0, 22.7 + c, 26.3, -1, "C1Wall")
     sheet_x(26.3, 5.6, 7.6 - c, +1, "C1Wall")
     diag = c * math.sqrt(2)
-    for (cx, cz, yaw) in [(22.7 + c / 2, 4.0 + c / 2, 135), (22.7 + c / 2, 7.6 - c / 2, 45), (26.3 - c / 2, 7.6 - c / 2, 135)]:
+    # A box's length runs along its local x, which a yaw of 45 lays from south-west... to north-east
+    # mirrored: yaw 45 runs (+x, -z), yaw 135 runs (-x, -z).
+    for (cx, cz, yaw) in [(22.7 + c / 2, 4.0 + c / 2, 45), (22.7 + c / 2, 7.6 - c / 2, 135), (26.3 - c / 2, 7.6 - c / 2, 45)]:
         # Centre the sheet just outside the chamfer line.
         nx, nz = (-1 if cx < 24.5 else 1), (-1 if cz < 5.8 else 1)
         off = t / 2 / math.sqrt(2)

@@ -52,8 +52,9 @@ def group(name, children):
 def build():
     areas = [
         group("Lobby", [
-            light("Chandelier1", (16.0, 2.55, 9.0), WARM_2700, 1.3, 9.0),
-            light("Chandelier2Flicker", (23.0, 2.55, 9.0), WARM_2700, 1.3, 9.0),
+            # Kept north of the fan chamber C1 above the lobby, so neither reaches into the ducts.
+            light("Chandelier1", (15.5, 2.55, 10.0), WARM_2700, 1.4, 6.5),
+            light("Chandelier2Flicker", (23.5, 2.55, 10.5), WARM_2700, 1.4, 5.5),
             light("BoothDeskLamp", (20.0, 1.25, 15.8), LAMP, 2.2, 4.5),
             light("VestibuleLamp", (20.0, 2.6, 2.0), WARM_2700, 0.6, 4.0),
             light("StairHallLamp", (33.0, 2.6, 16.5), WARM_2700, 0.8, 5.0),

@@ -331,6 +331,19 @@ def flood_gate():
     return pt("FloodGate", (42.0, -9.0, 9.0), 0, children=[bars])
 
 
+def fan_c1():
+    """The big fan in C1's north wall, turning about its forward axis (a later component spins it)."""
+    blades = []
+    for i, roll in enumerate((0, 90)):
+        b = box("Blade", -0.7, 0.7, -0.09, 0.09, -0.02, 0.02, "bars", collider=False, static=False)
+        b["position"] = [0, 0, 0]
+        b["rotation"] = [0, 0, roll + 20]
+        blades.append(b)
+    hub = box("Hub", -0.12, 0.12, -0.12, 0.12, -0.05, 0.05, "rust", collider=False, static=False)
+    hub["position"] = [0, 0, -0.02]
+    return pt("FanC1", (24.5, 5.85, 7.5), 180, children=blades + [hub])
+
+
 def furniture_places():
     return group("Furniture", [
         luka_kola(),
@@ -343,7 +356,7 @@ def furniture_places():
         pt("GeneratorCage", (35.0, -4.5, 10.0), 270),
         pt("LiftCar", (37.5, -4.5, 15.0), 270),
         flood_gate(),
-        pt("FanC1", (24.5, 5.85, 7.5), 180),
+        fan_c1(),
     ])
 
 
