@@ -59,7 +59,7 @@ public static class Launcher
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
-            var code = host.Run(engine, e => Boot(e, firstScene), hostOptions);
+            var code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions);
             Prefs.Store.Flush();
             return code;
         }
@@ -74,7 +74,7 @@ public static class Launcher
     }
 
     /// <summary>Loads the first scene; a bad file leaves its message on screen and in the log.</summary>
-    private static void Boot(Engine engine, string scene)
+    private static void Boot(Engine engine, string scene, string? goTo)
     {
         if (!engine.Scenes.SceneExists(scene))
         {
@@ -85,6 +85,7 @@ public static class Launcher
         op.Completed += o =>
         {
             if (o.Status == LoadStatus.Failed) ShowFatal(engine, o.Error ?? "the scene could not be loaded");
+            else if (goTo is not null) DebugFlyCamera.StartAt(goTo);
         };
     }
 
