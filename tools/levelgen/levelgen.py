@@ -51,7 +51,9 @@ def bootstrap():
             "posInicial": [21, 5, 23], "posSewerDead": [35, -9, 10], "posRecepcion": [20, 0, 11.5],
             "posChap2": [35, -9, 10], "posChap3": [35, -9, 10], "posEnfermo": [5, -4.5, 11]}]},
         # The camera rig is the player helper's template; the level adds its fly camera for inspection.
-        {"template": "templates/player/MainCamera.yaml",
+        # It starts at the eyes of the player's first place (room 8), so the first frames before the
+        # camera controller takes over show the room rather than the inside of a wall.
+        {"template": "templates/player/MainCamera.yaml", "position": [21, 6.65, 23],
          "set": [{"component": "CamController", "eyesPosition": "/Player/Eyes"}],
          "components": [{"type": "DebugFlyCamera"}]},
         {"name": "Core", "components": [{
