@@ -45,15 +45,22 @@ def detect_features():
 def bootstrap():
     """The scene's services and the player, as the game's bootstrap expects them."""
     return [
-        {"name": "InteractionManager", "components": [{"type": "InteractionManagerScript"}]},
+        # Walls and props block both rays, so nothing is used through a wall; a held object sits on
+        # "ExamineObjects" (12), which neither mask holds.
+        {"name": "InteractionManager", "components": [
+            {"type": "InteractionManagerScript", "interactionLayerMask": [0, 8, 9, 15, 17], "putbackLayerMask": [0, 13, 17]},
+            {"type": "InventoryManagerScript"}]},
         {"template": "templates/core/Player.yaml", "set": [{
             "component": "PlayerStart",
             "posInicial": [21, 5, 23], "posSewerDead": [35, -9, 10], "posRecepcion": [20, 0, 11.5],
             "posChap2": [35, -9, 10], "posChap3": [35, -9, 10], "posEnfermo": [5, -4.5, 11]}]},
         # The camera rig is the player helper's template; the level adds its fly camera for inspection.
-        {"template": "templates/player/MainCamera.yaml",
+        # It starts at the eyes of the player's first place (room 8), so the first frames before the
+        # camera controller takes over show the room rather than the inside of a wall.
+        {"template": "templates/player/MainCamera.yaml", "position": [21, 6.65, 23],
          "set": [{"component": "CamController", "eyesPosition": "/Player/Eyes"}],
-         "components": [{"type": "DebugFlyCamera"}]},
+         "components": [{"type": "DebugFlyCamera"}],
+         "children": [{"template": "templates/interaction/HeldObjectCamera.yaml"}]},
         {"name": "Core", "components": [{
             "type": "QorCore",
             "eventSystemPrefab": "templates/core/EventSystem.yaml", "InGameHud": "templates/core/InGameHud.yaml",

@@ -186,10 +186,18 @@ def doors():
     return group("Doors", out)
 
 
+def grate_cover():
+    c = box("Cover", -0.02, 0.02, 0.0, 1.7, -0.8, 0.8, "bars", static=False)
+    c["position"] = [0, 0.85, 0]
+    return c
+
+
 def grates():
     return group("Grates", [
-        pt("Rejilla1", (24.0, 5.0, 26.2), 0),
-        pt("Rejilla2", (0.0, 5.0, 19.5), 0),
+        # Covers thin along x, 1.7 high and across the opening, pivot at the bottom centre; turning
+        # the grate 180 degrees about z puts the cover under the floor and leaves the opening clear.
+        pt("Rejilla1", (24.0, 5.0, 26.2), 0, children=[grate_cover()]),
+        pt("Rejilla2", (0.0, 5.0, 19.5), 0, children=[grate_cover()]),
         pt("Tubo1", (33.0, -9.0, 7.35), 0),
         pt("Tubo2", (24.5, -4.5, 5.5), 0),
         pt("Tubo3", (23.5, 5.0, 4.3), 0),
@@ -271,14 +279,14 @@ def triggers():
         trigger("T04a", 6, 8, 18, 21, 5.0),
         trigger("T04b", 10, 12, 18, 21, 5.0),
         trigger("T05", 12, 13.2, 14, 15, 0.0),
-        trigger("T06a", 30, 36, 21, 22.5, 0.0),
-        trigger("T06b", 30, 36, 30.3, 32, -4.5),
+        trigger("T06a", 30, 36, 21, 22.5, 0.0, active=False),
+        trigger("T06b", 30, 36, 30.3, 32, -4.5, active=False),
         trigger("T07", 20, 28, 4, 7, -4.5),
         trigger("T08", -1.6, 0, 23, 25, 5.0, height=1.7),
         trigger("T09", 39, 42, 8, 13, -9.0),
         trigger("T10", 30, 32, 4, 7.5, -4.5),
         trigger("T11", 3, 5, 8.6, 10, 5.0),
-        trigger("T12", 20, 22, 21, 22.5, 0.0),
+        trigger("T12", 20, 22, 21, 22.5, 0.0, active=False),
         trigger_at("T14", 24.5, 5.0, 6.8, height=1.7),
         trigger_at("T15", 24.8, 5.0, 26.4, height=1.7),
         trigger_at("T16", -0.8, 5.0, 20.6, height=1.7),
@@ -409,6 +417,6 @@ def debug_views():
     for n, p, a in DEBUG_VIEWS:
         o = {"name": n, "position": list(p), "rotation": [a[0], a[1], 0]}
         if n in DEBUG_VIEW_CONTENT:
-            o["components"] = [dict({"type": "DebugView"}, **DEBUG_VIEW_CONTENT[n])]
+            o["components"] = [dict({"type": "DebugViewContent"}, **DEBUG_VIEW_CONTENT[n])]
         out.append(o)
     return {"name": "DebugViews", "children": out}

@@ -7,7 +7,7 @@ namespace Hollowmere.Game;
 /// On a screenshot view: the content the view needs that the game scene does not hold by itself
 /// (the chapter-3 water scene, the chapter-4 machine room), brought in before the camera goes there.
 /// </summary>
-public sealed class DebugView : Component
+public sealed class DebugViewContent : Component
 {
     /// <summary>A scene loaded added to the game scene, unless it is loaded already.</summary>
     public string? loadScene;
@@ -22,7 +22,7 @@ public sealed class DebugView : Component
         if (!string.IsNullOrEmpty(loadScene) && engine.Scenes.GetSceneByName(loadScene) is null)
         {
             try { engine.Scenes.LoadScene(loadScene, LoadSceneMode.Additive); }
-            catch (ContentException e) { Log.Warning($"DebugView:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
+            catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
     }
@@ -88,7 +88,7 @@ public sealed class DebugFlyCamera : Behaviour
             Log.Warning($"DebugFlyCamera:: no object named '{name}' to go to.");
             return false;
         }
-        target.GameObject.GetComponent<DebugView>()?.Prepare();
+        target.GameObject.GetComponent<DebugViewContent>()?.Prepare();
         SetFlying(true);
         var e = target.EulerAngles;
         yaw = CheckAngle(e.Y);

@@ -46,6 +46,8 @@ public class LevelWalkTests
         LevelSceneTests.FindPath("/Placements/Blockers/blockPaso")!.GameObject.SetActive(false);
         if (crouched)
         {
+            // The grates are screwed shut until the screwdriver takes them off: take grate 2 off.
+            LevelSceneTests.FindPath("/Placements/Grates/Rejilla2")!.EulerAngles = new Vector3(0, 0, 180);
             // The crouched capsule: 0.82 high, its feet where the standing capsule's are.
             player.GameObject.GetComponent<quorvane.ControlPlayer>()!.Enabled = false;
             controller.Center = new Vector3(0, controller.Center.Y - (controller.Height - 0.82f) / 2, 0);
@@ -63,6 +65,17 @@ public class LevelWalkTests
         }
         Assert.True(Horizontal(player.Position - target) <= 0.4f, $"stopped at {player.Position} on the way to {target}");
         Assert.InRange(player.Position.Y, ty - 0.1f, ty + 0.3f);
+    }
+
+    [Fact]
+    public void A_grate_on_its_hinge_closes_its_duct()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        Assert.True(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out var hit, 2f, queryTriggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal("Cover", hit.GameObject.Name);
+        LevelSceneTests.FindPath("/Placements/Grates/Rejilla2")!.EulerAngles = new Vector3(0, 0, 180);
+        game.Step();
+        Assert.False(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out _, 2f, queryTriggers: QueryTriggerInteraction.Ignore));
     }
 
     [Fact]
