@@ -9,8 +9,7 @@ from geometry import Geo, box, oriented_box, nav_volume, NAV_NOT_WALKABLE, NAV_V
 B2, B1, G, U, V = -9.0, -4.5, 0.0, 5.0, 5.0
 B1_CEIL, G_CEIL, U_CEIL, PIT_CEIL = -1.0, 3.0, 8.0, -5.0
 DUCT_H = 1.7
-DOOR_H = 2.6         # the leaves are 2.2 high; the opening keeps a 0.4 transom above them because the
-                     # walking capsule, while it tries its 0.3 step-up, is stopped by any lintel under 2.55
+DOOR_H = 2.3         # the leaves are 2.2 high, with a 0.1 gap for the swing
 ARCH_H = 2.6          # arches are not given a height on the page: 2.6 leaves 0.4 of lintel under 3.0
 
 # Materials (content/materials/level/NAME.yaml), written by materials.py.
