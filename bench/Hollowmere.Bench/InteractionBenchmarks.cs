@@ -20,7 +20,7 @@ public class InteractionBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        game = GameHarness.Boot("InteractionTestRoom");
+        game = GameHarness.Boot("InteractionTestRoom").UntilPlaying();
         // Hold the body and the view still, as the tests do, so every frame looks at the same thing.
         if (QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { } control) control.playerFrozen = true;
         if (CamController.instance is { } cam) cam.canLook = false;

@@ -85,6 +85,6 @@ public sealed class InteractionProbe : IDisposable
         InteractionLinks.InvestigateRequested -= OnInvestigate;
         InteractionLinks.HudStateChanged -= OnHud;
         InteractionLinks.LordTransform = () => null;
-        InteractionLinks.HariVisible = () => false;
+        InteractionLinks.HariVisible = InteractionLinks.GameManagerHariVisible;
     }
 }

@@ -1,12 +1,12 @@
 using Hollowmere.Platform;
-using quorvane;
 
 namespace Hollowmere.Game;
 
 /// <summary>
 /// The camera that draws the object in the hand. It draws only the "ExamineObjects" layer, over the
 /// world camera, so a held object never sinks into a wall the player stands against; the world
-/// camera leaves that layer out. It is on only while the hands are busy.
+/// camera leaves that layer out. With empty hands that layer is empty and it draws nothing. The game
+/// manager switches it off for cutscenes and on for play (its pickupCamera).
 /// </summary>
 public class HeldObjectCamera : Behaviour
 {
@@ -25,13 +25,10 @@ public class HeldObjectCamera : Behaviour
         cam.FieldOfView = worldCamera.FieldOfView;
         cam.Depth = worldCamera.Depth + 1f;
         worldCamera.CullingMask = worldCamera.CullingMask.Without(layer);
-        cam.Enabled = false;
     }
 
     protected override void LateUpdate()
     {
-        if (cam is null) return;
-        cam.Enabled = InteractionManagerScript.Instance is { manosOcupadas: true };
-        if (worldCamera.Alive()) cam.FieldOfView = worldCamera.FieldOfView;
+        if (cam is not null && worldCamera.Alive()) cam.FieldOfView = worldCamera.FieldOfView;
     }
 }

@@ -78,6 +78,7 @@ public class InteractablePickupScript : BaseInteraccion
     /// <summary>The per-frame step: the impact countdown and the settling of a put-back.</summary>
     protected virtual void pickupUpdate()
     {
+        RaiseImpactNoise();
         if (!enableSounds) return;
         if (!playImpactSounds)
         {
@@ -91,13 +92,25 @@ public class InteractablePickupScript : BaseInteraccion
         }
     }
 
+    /// <summary>Where the last impact happened, until the next frame raises its noise.</summary>
+    private System.Numerics.Vector3? pendingImpact;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var rb = Body;
         if (!canMakeSounds || rb is null || rb.IsKinematic || !playImpactSounds || beingPutBack || !enableSounds) return;
-        InteractionLinks.Investigate(Transform.Position);
-        InteractionLinks.PlayCue(impactSounds, Transform);
+        // The noise goes out from the frame, not from inside the physics step: the sound player and
+        // the AI director may not be ready to be called in the middle of a step.
+        pendingImpact = Transform.Position;
         rb.IsKinematic = esKinematic;
+    }
+
+    private void RaiseImpactNoise()
+    {
+        if (pendingImpact is not { } at) return;
+        pendingImpact = null;
+        InteractionLinks.Investigate(at);
+        InteractionLinks.PlayCue(impactSounds, Transform);
     }
 
     /// <summary>Picking up (when not held) or putting down (when held); <paramref name="putBack"/> says the put-down is onto its place.</summary>

@@ -5,11 +5,11 @@ using quorvane;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// The calls the interaction family makes into parts of the game that are not built yet: the game
-/// manager's hint line and player-visibility flag, the AI director, the sound player, the HUD, the
-/// menu and the player's cutscene body. Each call has one named entry here so that the part that
-/// arrives later replaces one body, not a dozen call sites. Until then a call is announced on its
-/// event (tests and tools listen) and otherwise does nothing.
+/// The calls the interaction family makes into other parts of the game: the game manager's hint line
+/// and player-visibility flag, the sound player, the HUD, and the parts not built yet (the AI
+/// director, the menu's own screens, the player's cutscene body). Each call has one named entry here,
+/// so a part that arrives later replaces one body, not a dozen call sites. Every call is also
+/// announced on its event, for tests and tools; the parts not built yet do nothing else.
 /// </summary>
 public static class InteractionLinks
 {
@@ -18,10 +18,16 @@ public static class InteractionLinks
     /// <summary>A hint term for the hint line (GameGestor.SacaTexto).</summary>
     public static event Action<string>? HintShown;
 
-    public static void ShowHint(string term) => HintShown?.Invoke(term);
+    public static void ShowHint(string term)
+    {
+        HintShown?.Invoke(term);
+        GameGestor.Instance?.SacaTexto(term);
+    }
 
     /// <summary>GameGestor.hariVisible: while true the player's cutscene body is shown and dock places refuse.</summary>
-    public static Func<bool> HariVisible { get; set; } = () => false;
+    public static Func<bool> HariVisible { get; set; } = GameManagerHariVisible;
+
+    public static bool GameManagerHariVisible() => GameGestor.Instance is { hariVisible: true };
 
     // ---- AI director (GestorIA) ----
 
@@ -38,23 +44,24 @@ public static class InteractionLinks
     /// <summary>A sound group or cue by name; the transform is null for 2D sounds.</summary>
     public static event Action<string, Transform?>? SoundPlayed;
 
-    /// <summary>SoundManager: a sound group in 2D.</summary>
+    /// <summary>A sound group in 2D.</summary>
     public static void PlayGroup2D(string? group)
     {
-        if (!string.IsNullOrEmpty(group)) SoundPlayed?.Invoke(group, null);
+        if (string.IsNullOrEmpty(group)) return;
+        SoundPlayed?.Invoke(group, null);
+        SoundManager.SoundSonido(group);
     }
 
-    /// <summary>SoundManager: a sound group in 3D at an object.</summary>
+    /// <summary>A sound group in 3D at an object.</summary>
     public static void PlayGroup3D(string? group, Transform at)
     {
-        if (!string.IsNullOrEmpty(group)) SoundPlayed?.Invoke(group, at);
+        if (string.IsNullOrEmpty(group)) return;
+        SoundPlayed?.Invoke(group, at);
+        SoundManager.SoundSonido(group, at.GameObject);
     }
 
-    /// <summary>SoundManager.SoundSonido: a sound cue at an object.</summary>
-    public static void PlayCue(string? cue, Transform at)
-    {
-        if (!string.IsNullOrEmpty(cue)) SoundPlayed?.Invoke(cue, at);
-    }
+    /// <summary>The impact cue of a pickup, at the object.</summary>
+    public static void PlayCue(string? cue, Transform at) => PlayGroup3D(cue, at);
 
 
     // ---- HUD (QorHud) ----
@@ -62,7 +69,11 @@ public static class InteractionLinks
     /// <summary>QorHud.InteractionStateChangeTo: every change of the interaction state.</summary>
     public static event Action<InteractionManagerScript.eInteractionState>? HudStateChanged;
 
-    public static void TellHud(InteractionManagerScript.eInteractionState state) => HudStateChanged?.Invoke(state);
+    public static void TellHud(InteractionManagerScript.eInteractionState state)
+    {
+        HudStateChanged?.Invoke(state);
+        QorHud.Instance?.InteractionStateChangeTo((HudInteractionState)(int)state);
+    }
 
     // ---- In-game menu (QorMenu) ----
 

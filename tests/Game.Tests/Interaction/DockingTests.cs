@@ -43,7 +43,9 @@ public class DockingTests
         room.Game.RunUntil(() => !room.Manager.dockingInProgress, 5f, "the slide back out");
         Assert.Null(room.Manager.currentDock);
         Assert.False(control.playerDocked);
-        Assert.True(Vector3.Distance(standing, player.Position) < 0.15f, $"back where they stood, at {player.Position}");
+        Assert.True(VectorMath.HorizontalDistance(standing, player.Position) < 0.15f, $"back where they stood ({standing}), at {player.Position}");
+        room.Game.Seconds(1f);
+        Assert.True(Vector3.Distance(standing, player.Position) < 0.1f, $"and standing again ({standing}), at {player.Position}");
         Assert.Equal(["dock", "docked", "undock", "undocked"], events);
     }
 

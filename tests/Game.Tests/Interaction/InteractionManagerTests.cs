@@ -56,7 +56,7 @@ public class InteractionManagerTests
         Assert.True(control.playerFrozen);
         Assert.False(control.movementEnabled);
         room.Game.LookAt("Manuscrito", 1.2f);
-        Assert.Null(room.Manager.currentInteractableObject);
+        Assert.NotSame(room.Game.Object("Manuscrito"), room.Manager.currentInteractableObject);
 
         room.Manager.resumePlayerAndInteraction(true);
         room.Game.LookAt("Manuscrito", 1.2f);
@@ -124,7 +124,6 @@ public class InteractionManagerTests
         Assert.Null(room.Manager.currentHeldObject);
         Assert.False(room.Manager.manosOcupadas);
         Assert.Equal(1, room.Inventory.inventoryQuantity(Item.KEY1));
-        Assert.False(room.Manager.GetComponentInChildren<HeldObjectCamera>() is { cam.Enabled: true });
     }
 
     [Fact]

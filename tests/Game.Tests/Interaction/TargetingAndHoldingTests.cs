@@ -57,6 +57,7 @@ public class TargetingAndHoldingTests
         // Drawn by the held-object camera over the world, never by the world camera itself.
         var held = room.Game.Single<HeldObjectCamera>();
         Assert.True(held.cam!.Enabled);
+        Assert.Same(held.cam, GameGestor.Instance!.pickupCamera);
         Assert.True(held.cam.CullingMask.Contains(InteractionLayers.ExamineObjectsNumber));
         Assert.False(held.worldCamera!.CullingMask.Contains(InteractionLayers.ExamineObjectsNumber));
         Assert.True(held.cam.Depth > held.worldCamera.Depth);
@@ -73,6 +74,7 @@ public class TargetingAndHoldingTests
         room.Game.PressPutDown();
 
         Assert.Equal(["nolaunch"], room.Probe.Hints);
+        Assert.Equal("No room to throw.", room.Game.HintText());
         Assert.Same(room.Game.Object(Pickup), room.Manager.currentHeldObject);
         Assert.True(room.Manager.manosOcupadas);
     }

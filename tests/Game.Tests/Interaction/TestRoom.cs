@@ -14,6 +14,7 @@ internal sealed class TestRoom : IDisposable
     public TestRoom(Action<HarnessOptions>? configure = null)
     {
         Game = GameHarness.Boot(Scene, configure);
+        Game.UntilPlaying();
         // The room starts in free play; tests hold the body and the view where they put them.
         if (QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { } control) control.playerFrozen = true;
         if (CamController.instance is { } cam) cam.canLook = false;
