@@ -1,9 +1,11 @@
+using quorvane;
+
 namespace Hollowmere.Game;
 
 // The interaction manager's cutscene state, as the game manager uses it.
 public sealed partial class GameGestor
 {
-    private void BeginInteractionCutscene() { }
+    private static void BeginInteractionCutscene() => InteractionManagerScript.Instance?.BeginCutscene(true);
 
-    private void EndInteractionCutscene() { }
+    private static void EndInteractionCutscene() => InteractionManagerScript.Instance?.EndCutscene(true);
 }

@@ -72,7 +72,7 @@ public static class InteractionLinks
     public static void TellHud(InteractionManagerScript.eInteractionState state)
     {
         HudStateChanged?.Invoke(state);
-        QorHud.Instance?.InteractionStateChangeTo((HudInteractionState)(int)state);
+        QorHud.Instance?.InteractionStateChangeTo(state);
     }
 
     // ---- In-game menu (QorMenu) ----

@@ -81,7 +81,6 @@ public sealed partial class InteractionManagerScript : Behaviour
         if (myHUD is null) Log.Error(KitLog.Format(ClassName, "Cannot find instance of HUD!"));
 
         myHUDData = new QorHUDData();
-        ConnectHud();
 
         if (!thePlayer.Alive()) thePlayer = QoriPlayer.Instance?.GameObject;
         if (!thePlayer.Alive()) KitLog.Error(ClassName, "Cannot find the player (QoriPlayer).");

@@ -1,6 +1,6 @@
 using Hollowmere.Game;
 using Hollowmere.Platform;
-using Kind = quorvane.HudTarget;
+using Kind = quorvane.BaseInteraccion.eInteractionType;
 
 namespace quorvane;
 
@@ -35,7 +35,7 @@ public sealed partial class DefaultHUD
         else if (d.zoomedIn) ClearHints();
     }
 
-    private void DrawEmptyHanded(HudRecord d)
+    private void DrawEmptyHanded(QorHUDData d)
     {
         switch (d.lookedAtType)
         {
@@ -50,7 +50,7 @@ public sealed partial class DefaultHUD
         }
     }
 
-    private void DrawHoldingPickup(HudRecord d)
+    private void DrawHoldingPickup(QorHUDData d)
     {
         switch (d.lookedAtType)
         {
@@ -65,7 +65,7 @@ public sealed partial class DefaultHUD
         }
     }
 
-    private void DrawHoldingItem(HudRecord d)
+    private void DrawHoldingItem(QorHUDData d)
     {
         switch (d.lookedAtType)
         {
@@ -171,7 +171,7 @@ public sealed partial class DefaultHUD
     }
 
     /// <summary>The undock widget ends every frame with the way out of the occupied dock, or nothing.</summary>
-    public void setDockHint(HudRecord d) =>
+    public void setDockHint(QorHUDData d) =>
         unDockHint?.setHint(controlHintUIEnabled && d.dockedRightNow ? d.currentUndockHint : string.Empty);
 
     private void ClearHints()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowmere.Game;
 using Hollowmere.Platform;
 using Hollowmere.Platform.UI;
-using Kind = quorvane.HudTarget;
+using Kind = quorvane.BaseInteraccion.eInteractionType;
 
 namespace quorvane;
 
@@ -82,7 +82,7 @@ public sealed partial class DefaultHUD : QorHud
     {
         if (initialized) return;
         initialized = true;
-        myHUDData = new HudRecord();
+        myHUDData = new QorHUDData();
 
         reticle = Transform.FindDeep("Reticle")?.GameObject;
         interactionLabel = Transform.FindDeep("InteractionTextLabel")?.GameObject;
@@ -167,9 +167,9 @@ public sealed partial class DefaultHUD : QorHud
 
     private static Vector3 Approach(Vector3 from, Vector3 to, float t) => from + (to - from) * t;
 
-    public override void InteractionStateChangeTo(HudInteractionState updatedState)
+    public override void InteractionStateChangeTo(InteractionManagerScript.eInteractionState updatedState)
     {
-        if (updatedState == HudInteractionState.SUSPENDED)
+        if (updatedState == InteractionManagerScript.eInteractionState.SUSPENDED)
         {
             hideAllUI();
             manuallyHidingInterface = true;

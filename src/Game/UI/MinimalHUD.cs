@@ -2,7 +2,7 @@ using System.Numerics;
 using Hollowmere.Game;
 using Hollowmere.Platform;
 using Hollowmere.Platform.UI;
-using Kind = quorvane.HudTarget;
+using Kind = quorvane.BaseInteraccion.eInteractionType;
 
 namespace quorvane;
 
@@ -49,7 +49,7 @@ public sealed class MinimalHUD : QorHud
     {
         if (initialized) return;
         initialized = true;
-        myHUDData = new HudRecord();
+        myHUDData = new QorHUDData();
         reticle = Transform.FindDeep("Reticle")?.GameObject;
         interactionIcon = Transform.FindDeep("InteractionIcon")?.GameObject;
         notificationIcon = Transform.FindDeep("NotificationIcon")?.GameObject;
@@ -150,7 +150,7 @@ public sealed class MinimalHUD : QorHud
         if (unDockbtn.Alive()) unDockbtn.SetActive(true);
     }
 
-    public override void InteractionStateChangeTo(HudInteractionState updatedState) { }
+    public override void InteractionStateChangeTo(InteractionManagerScript.eInteractionState updatedState) { }
 
     public override void QuitaCosas() => hideAllUI();
 }

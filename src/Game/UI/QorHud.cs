@@ -13,13 +13,16 @@ public abstract class QorHud : Behaviour
 
     public static QorHud? Instance => _instance.Instance;
 
-    /// <summary>Where the per-frame record comes from: the interaction manager's current one, once it exists.</summary>
-    public static Func<HudRecord?> RecordSource { get; set; } = () => null;
+    /// <summary>Where the per-frame record comes from: the interaction manager's (tests may feed their own).</summary>
+    public static Func<QorHUDData?> RecordSource { get; set; } = DefaultSource;
+
+    /// <summary>The interaction manager's current record.</summary>
+    public static QorHUDData? DefaultSource() => InteractionManagerScript.Instance?.GetHUDData();
 
     [Transient] public bool initialized;
 
     /// <summary>The record read each frame.</summary>
-    [Transient] public HudRecord? myHUDData;
+    [Transient] public QorHUDData? myHUDData;
 
     /// <summary>False when this instance was a duplicate and removed itself.</summary>
     protected bool IsRegistered { get; private set; }
@@ -49,5 +52,5 @@ public abstract class QorHud : Behaviour
     public abstract void updateHUD();
 
     /// <summary>The interaction manager's state changed (menu, suspended, free).</summary>
-    public abstract void InteractionStateChangeTo(HudInteractionState updatedState);
+    public abstract void InteractionStateChangeTo(InteractionManagerScript.eInteractionState updatedState);
 }

@@ -19,6 +19,8 @@ internal sealed class TestRoom : IDisposable
         if (QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { } control) control.playerFrozen = true;
         if (CamController.instance is { } cam) cam.canLook = false;
         Game.Step();
+        // The start of play leaves the opening's cutscene state; the tests watch what comes after it.
+        Probe.HudStates.Clear();
     }
 
     public InteractionManagerScript Manager => InteractionManagerScript.Instance!;

@@ -45,7 +45,7 @@ public class DefaultHudTests
         using var f = new HudFixture();
         var r = f.Record;
 
-        r.lookedAtType = HudTarget.PICKUP;
+        r.lookedAtType = BaseInteraccion.eInteractionType.PICKUP;
         r.lookedAtInteractionString = "Bottle";
         f.Frame();
         Assert.Equal("Bottle", f.Label.Text);
@@ -57,8 +57,8 @@ public class DefaultHudTests
         Assert.True(f.Interact.Showing);
         Assert.True(f.Label.Transform.LocalScale.X > 1.1f);
 
-        r.heldType = HudTarget.PICKUP;
-        r.lookedAtType = HudTarget.NULL_TYPE;
+        r.heldType = BaseInteraccion.eInteractionType.PICKUP;
+        r.lookedAtType = BaseInteraccion.eInteractionType.NULL_TYPE;
         f.Frame(2);
         Assert.Equal(1, f.Hud.interaccionNumero);
         Assert.Equal("Drop", f.Drop.Text);
@@ -66,7 +66,7 @@ public class DefaultHudTests
         Assert.False(f.Interact.Showing);
         Assert.Equal(f.Hud.inactiveReticle, f.ReticleImage.OverrideSprite);
 
-        r.lookedAtType = HudTarget.PUT_BACK;
+        r.lookedAtType = BaseInteraccion.eInteractionType.PUT_BACK;
         r.lookedAtPickupPutbackString = "Shelf";
         f.Frame(2);
         Assert.Equal("Shelf", f.Label.Text);
@@ -78,8 +78,8 @@ public class DefaultHudTests
     public void Holding_something_at_a_switch_that_needs_both_hands_shows_why_and_no_hint()
     {
         using var f = new HudFixture();
-        f.Record.heldType = HudTarget.PICKUP;
-        f.Record.lookedAtType = HudTarget.ACTIVATE;
+        f.Record.heldType = BaseInteraccion.eInteractionType.PICKUP;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.ACTIVATE;
         f.Record.lookedAtInteractionString = "Lever";
         f.Frame(3);
         Assert.Equal(f.Hud.unavailableReticle, f.ReticleImage.OverrideSprite);
@@ -89,10 +89,10 @@ public class DefaultHudTests
     }
 
     [Theory]
-    [InlineData(HudTarget.INVENTORY, true, "Take")]
-    [InlineData(HudTarget.INVENTORY, false, "")]
-    [InlineData(HudTarget.ACTIVATE, false, "Use")]
-    public void Empty_handed_hints_name_the_action(HudTarget looked, bool permitted, string hint)
+    [InlineData(BaseInteraccion.eInteractionType.INVENTORY, true, "Take")]
+    [InlineData(BaseInteraccion.eInteractionType.INVENTORY, false, "")]
+    [InlineData(BaseInteraccion.eInteractionType.ACTIVATE, false, "Use")]
+    public void Empty_handed_hints_name_the_action(BaseInteraccion.eInteractionType looked, bool permitted, string hint)
     {
         using var f = new HudFixture();
         f.Record.lookedAtType = looked;
@@ -109,7 +109,7 @@ public class DefaultHudTests
         using var f = new HudFixture();
         f.Record.dockedRightNow = true;
         f.Record.currentUndockHint = "Stand up";
-        f.Record.lookedAtType = HudTarget.DOCK;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.DOCK;
         f.Record.lookedAtInteractionString = "Chair";
         f.Frame(3);
         Assert.Equal(4, f.Hud.interaccionNumero);
@@ -121,7 +121,7 @@ public class DefaultHudTests
     public void A_dock_slide_or_a_suspended_player_hides_everything_while_the_texts_still_follow()
     {
         using var f = new HudFixture();
-        f.Record.lookedAtType = HudTarget.PICKUP;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.PICKUP;
         f.Record.lookedAtInteractionString = "Bottle";
         f.Frame(3);
         f.Record.dockTransitionHappeningRightNow = true;
@@ -134,12 +134,12 @@ public class DefaultHudTests
         f.Record.dockTransitionHappeningRightNow = false;
         f.Frame();
         Assert.True(f.ReticleImage.Enabled);
-        f.Hud.InteractionStateChangeTo(HudInteractionState.SUSPENDED);
+        f.Hud.InteractionStateChangeTo(InteractionManagerScript.eInteractionState.SUSPENDED);
         f.Frame();
         Assert.True(f.Hud.manuallyHidingInterface);
         Assert.False(f.ReticleImage.Enabled);
         Assert.False(f.Interact.Showing);
-        f.Hud.InteractionStateChangeTo(HudInteractionState.FREE);
+        f.Hud.InteractionStateChangeTo(InteractionManagerScript.eInteractionState.FREE);
         f.Frame(2);
         Assert.True(f.Interact.Showing);
     }
@@ -148,7 +148,7 @@ public class DefaultHudTests
     public void Examining_clears_the_hints_and_hides_the_reticle_but_keeps_the_label()
     {
         using var f = new HudFixture();
-        f.Record.lookedAtType = HudTarget.PICKUP;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.PICKUP;
         f.Record.lookedAtInteractionString = "Bottle";
         f.Record.examiningObject = true;
         f.Frame(3);
@@ -161,7 +161,7 @@ public class DefaultHudTests
     public void Without_control_hints_no_widget_ever_shows_text()
     {
         using var f = new HudFixture(configure: h => h.controlHintUIEnabled = false);
-        f.Record.lookedAtType = HudTarget.PICKUP;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.PICKUP;
         f.Record.lookedAtInteractionString = "Bottle";
         f.Frame(3);
         Assert.Equal("Bottle", f.Label.Text);
@@ -172,10 +172,10 @@ public class DefaultHudTests
     public void An_unknown_held_kind_is_logged_and_leaves_the_label_as_it_was()
     {
         using var f = new HudFixture();
-        f.Record.lookedAtType = HudTarget.STATIC;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.STATIC;
         f.Record.lookedAtInteractionString = "Painting";
         f.Frame(2);
-        f.Record.heldType = HudTarget.DOCK;
+        f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
         f.Frame();
         Assert.True(f.Game.Logged("Player is holding object of type 'DOCK' which is not implemented.", LogLevel.Error));
     }
@@ -184,7 +184,7 @@ public class DefaultHudTests
     public void The_hints_are_translated_once_at_start_into_the_language_in_use()
     {
         using var f = new HudFixture("Spanish");
-        f.Record.lookedAtType = HudTarget.PICKUP;
+        f.Record.lookedAtType = BaseInteraccion.eInteractionType.PICKUP;
         f.Record.lookedAtInteractionString = "Botella";
         f.Frame(3);
         Assert.Equal("Coger", f.Interact.Text);

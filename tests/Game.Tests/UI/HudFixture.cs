@@ -10,7 +10,7 @@ public sealed class HudFixture : IDisposable
 {
     public GameHarness Game { get; }
     public DefaultHUD Hud { get; }
-    public HudRecord Record { get; } = new();
+    public QorHUDData Record { get; } = new();
 
     public HudFixture(string language = "English", Action<DefaultHUD>? configure = null)
     {
@@ -32,7 +32,7 @@ public sealed class HudFixture : IDisposable
 
     public void Dispose()
     {
-        QorHud.RecordSource = () => null;
+        QorHud.RecordSource = QorHud.DefaultSource;
         Game.Dispose();
     }
 }

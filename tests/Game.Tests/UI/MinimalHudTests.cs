@@ -20,12 +20,12 @@ public class MinimalHudTests
     }
 
     [Theory]
-    [InlineData(HudTarget.NULL_TYPE, HudTarget.PICKUP, true, "t-pickup")]
-    [InlineData(HudTarget.INVENTORY, HudTarget.PICKUP, true, "t-full")]
-    [InlineData(HudTarget.PICKUP, HudTarget.PUT_BACK, true, "t-putback")]
-    [InlineData(HudTarget.PICKUP, HudTarget.ACTIVATE, true, "t-twohands")]
-    [InlineData(HudTarget.NULL_TYPE, HudTarget.NULL_TYPE, false, null)]
-    public void The_icon_names_what_the_look_would_do(HudTarget held, HudTarget looked, bool shown, string? sprite)
+    [InlineData(BaseInteraccion.eInteractionType.NULL_TYPE, BaseInteraccion.eInteractionType.PICKUP, true, "t-pickup")]
+    [InlineData(BaseInteraccion.eInteractionType.INVENTORY, BaseInteraccion.eInteractionType.PICKUP, true, "t-full")]
+    [InlineData(BaseInteraccion.eInteractionType.PICKUP, BaseInteraccion.eInteractionType.PUT_BACK, true, "t-putback")]
+    [InlineData(BaseInteraccion.eInteractionType.PICKUP, BaseInteraccion.eInteractionType.ACTIVATE, true, "t-twohands")]
+    [InlineData(BaseInteraccion.eInteractionType.NULL_TYPE, BaseInteraccion.eInteractionType.NULL_TYPE, false, null)]
+    public void The_icon_names_what_the_look_would_do(BaseInteraccion.eInteractionType held, BaseInteraccion.eInteractionType looked, bool shown, string? sprite)
     {
         using var game = GameHarness.Empty();
         var root = new GameObject("Hud");
@@ -37,7 +37,7 @@ public class MinimalHudTests
         hud.interactionIconHandsFull = HandsFull;
         hud.interactionIconPutBack = PutBack;
         hud.interactionIconActivateTwoHands = TwoHands;
-        var record = new HudRecord { heldType = held, lookedAtType = looked };
+        var record = new QorHUDData { heldType = held, lookedAtType = looked };
         QorHud.RecordSource = () => record;
         try
         {
@@ -45,6 +45,6 @@ public class MinimalHudTests
             Assert.Equal(shown, icon.Enabled);
             if (sprite is not null) Assert.Equal(sprite, icon.OverrideSprite?.Name);
         }
-        finally { QorHud.RecordSource = () => null; }
+        finally { QorHud.RecordSource = QorHud.DefaultSource; }
     }
 }
