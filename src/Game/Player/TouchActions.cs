@@ -4,9 +4,8 @@ using quorvane;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// What the HUD's action buttons call. It lives on the HUD. Most actions belong to services that
-/// arrive with later work (the interaction manager's use, put-down and menu operations, the game
-/// manager, the rewards); until those exist the buttons do nothing rather than pretend.
+/// What the HUD's action buttons call. It lives on the HUD. The reward actions belong to the rewards,
+/// which arrive with later work; until then those buttons do nothing rather than pretend.
 /// </summary>
 public sealed class TouchActions : Behaviour
 {
@@ -22,20 +21,20 @@ public sealed class TouchActions : Behaviour
     public GameObject? iconHand;
     public GameObject? menuQuest;
 
-    /// <summary>The use action (the interaction manager's GetHeldObject, still to come).</summary>
-    public void DoGetAction() { }
+    /// <summary>The use action.</summary>
+    public void DoGetAction() => InteractionManagerScript.Instance?.GetHeldObject();
 
-    /// <summary>Put down or toss the held object (Depositar, still to come).</summary>
-    public void DejarObjeto() { }
+    /// <summary>Put down or toss the held object.</summary>
+    public void DejarObjeto() => InteractionManagerScript.Instance?.Depositar();
 
-    /// <summary>Get up from a dock place (the interaction manager's Levantate, still to come).</summary>
-    public void Levantate() { }
+    /// <summary>Get up from a dock place.</summary>
+    public void Levantate() => InteractionManagerScript.Instance?.Levantate();
 
-    /// <summary>Open the in-game menu (openMenu, still to come).</summary>
-    public void DoOpenMenu() { }
+    /// <summary>Open the in-game menu.</summary>
+    public void DoOpenMenu() => InteractionManagerScript.Instance?.openMenu();
 
-    /// <summary>Open the menu on the notes (openMenu, then SacaNotasAntes, still to come).</summary>
-    public void DoOpenNotas() { }
+    /// <summary>Open the menu on the notes (the menu's SacaNotasAntes, still to come, picks the page).</summary>
+    public void DoOpenNotas() => InteractionManagerScript.Instance?.openMenu();
 
     /// <summary>
     /// Asks for the other flashlight state. The state flips even when the camera refuses (before the
@@ -47,8 +46,8 @@ public sealed class TouchActions : Behaviour
         CamController.instance?.Encendida(linterna);
     }
 
-    /// <summary>The game manager's video window (ActivaVntVideo, still to come).</summary>
-    public void ActivaVideos() { }
+    /// <summary>The game manager's reward window in front.</summary>
+    public void ActivaVideos() => GameGestor.Instance?.ActivaVntVideo();
 
     /// <summary>The rewards manager's radar removal (QuitaRadar, still to come).</summary>
     public void QuitaRadar() { }

@@ -56,6 +56,20 @@ public class HudInPlayTests
     }
 
     [Fact]
+    public void Tapping_the_hand_takes_what_it_names_and_tapping_drop_lets_it_go()
+    {
+        using var game = Play();
+        game.LookAt("/Manuscrito", 1.2f);
+        game.Step(2);
+        UIEvents.Click(Hud.interactHint!.GameObject);
+        game.Step(2);
+        Assert.NotNull(InteractionManagerScript.Instance!.getHeldObject());
+        UIEvents.Click(Hud.dropitemHint!.GameObject);
+        game.Step(2);
+        Assert.Null(InteractionManagerScript.Instance.getHeldObject());
+    }
+
+    [Fact]
     public void The_first_hint_of_play_appears_and_goes_after_its_time()
     {
         using var game = Play("Spanish");
