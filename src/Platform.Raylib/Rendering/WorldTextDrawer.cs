@@ -24,7 +24,7 @@ internal sealed class WorldTextDrawer : IDisposable
         public RenderTexture2D Target;
         public int Version = -1;
         public Vector2 Size;
-        public Platform.Texture2D? Picture;
+        public int PictureVersion;
         public Platform.Material Material = new("WorldText", Platform.Color.White);
     }
 
@@ -35,7 +35,9 @@ internal sealed class WorldTextDrawer : IDisposable
         {
             if (r is not WorldText wt || !wt.IsActiveAndEnabled) continue;
             if (!panels.TryGetValue(wt, out var p)) panels[wt] = p = new Panel();
-            if (p.Version == wt.Version && p.Size == wt.Size && p.Picture == wt.Picture && p.Target.Id != 0) continue;
+            // A picture loaded anew into the same texture changes its own version, not the panel's.
+            var pictureVersion = wt.Picture?.Version ?? 0;
+            if (p.Version == wt.Version && p.Size == wt.Size && p.PictureVersion == pictureVersion && p.Target.Id != 0) continue;
             var w = PanelPixelsWide;
             var h = Math.Clamp((int)(w * wt.Size.Y / MathF.Max(0.01f, wt.Size.X)), 16, 2048);
             if (p.Target.Id == 0 || p.Target.Texture.Width != w || p.Target.Texture.Height != h)
@@ -47,7 +49,7 @@ internal sealed class WorldTextDrawer : IDisposable
             PaintPanel(wt, p, gpu, w, h);
             p.Version = wt.Version;
             p.Size = wt.Size;
-            p.Picture = wt.Picture;
+            p.PictureVersion = pictureVersion;
         }
         gone.Clear();
         foreach (var wt in panels.Keys)
