@@ -98,6 +98,8 @@ public sealed class RaylibFonts : IDisposable
         foreach (var r in text.EnumerateRunes())
             if (!Rune.IsControl(r) && glyphs.Add(r.Value)) added = true;
         if (!added) return;
+        // Letters already queued this frame still point at the old atlases: draw them before those go.
+        Rlgl.DrawRenderBatchActive();
         foreach (var f in loaded.Values) RL.UnloadFont(f);
         loaded.Clear();
     }

@@ -195,5 +195,10 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        // The panels in the world must not paint with fonts that go with this painter.
+        if (ReferenceEquals(Rendering.WorldTextDrawer.Fonts, Fonts)) Rendering.WorldTextDrawer.Fonts = null;
+        sprites.Dispose();
+    }
 }
