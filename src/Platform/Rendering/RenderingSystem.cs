@@ -201,6 +201,10 @@ public sealed class RenderingSystem : IEngineSystem
             if (scene is not null && mr.GameObject.Scene != scene) continue;
             var mat = mr.DrawMaterial;
             if (mat.IsTransparent) continue;
+            // A mesh too big to merge, or one with bad indices, stays on its own: merged, it would be
+            // left out of the merge (never drawn) or spoil the merged mesh for the whole area.
+            var shape = mr.DrawMesh;
+            if (shape.VertexCount > StaticBatch.MaxVertices || !shape.IsValid(out _)) continue;
             var c = mr.Bounds.Center / BatchCellSize;
             var layer = mr.GameObject.Layer;
             var key = (mat, layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
