@@ -4,8 +4,10 @@ using quorvane;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// What the HUD's action buttons call. It lives on the HUD. The reward actions belong to the rewards,
-/// which arrive with later work; until then those buttons do nothing rather than pretend.
+/// What the HUD's action buttons call. It lives on the HUD. The use, put-down, get-up and menu
+/// buttons go to the interaction manager, the videos button to the game manager; the actions of
+/// services that arrive with later work (the in-game menu's notes, the rewards) do nothing until those
+/// exist, rather than pretend.
 /// </summary>
 public sealed class TouchActions : Behaviour
 {
@@ -21,7 +23,7 @@ public sealed class TouchActions : Behaviour
     public GameObject? iconHand;
     public GameObject? menuQuest;
 
-    /// <summary>The use action.</summary>
+    /// <summary>The use action of the hand button (the E key reaches the same action through the input manager).</summary>
     public void DoGetAction() => InteractionManagerScript.Instance?.GetHeldObject();
 
     /// <summary>Put down or toss the held object.</summary>
@@ -33,8 +35,8 @@ public sealed class TouchActions : Behaviour
     /// <summary>Open the in-game menu.</summary>
     public void DoOpenMenu() => InteractionManagerScript.Instance?.openMenu();
 
-    /// <summary>Open the menu on the notes (the menu's SacaNotasAntes, still to come, picks the page).</summary>
-    public void DoOpenNotas() => InteractionManagerScript.Instance?.openMenu();
+    /// <summary>Open the menu on the notes (openMenu, then SacaNotasAntes, still to come).</summary>
+    public void DoOpenNotas() { }
 
     /// <summary>
     /// Asks for the other flashlight state. The state flips even when the camera refuses (before the
@@ -46,7 +48,7 @@ public sealed class TouchActions : Behaviour
         CamController.instance?.Encendida(linterna);
     }
 
-    /// <summary>The game manager's reward window in front.</summary>
+    /// <summary>Brings the game manager's reward window to the front.</summary>
     public void ActivaVideos() => GameGestor.Instance?.ActivaVntVideo();
 
     /// <summary>The rewards manager's radar removal (QuitaRadar, still to come).</summary>

@@ -27,7 +27,10 @@ public sealed class ContentDatabase
 
     private bool TryFullPath(string path, out string full)
     {
-        full = Path.GetFullPath(Path.Combine(Root, path.Replace('\\', '/')));
+        full = string.Empty;
+        // A path the file system cannot even name (a NUL inside it) is as unusable as one outside the root.
+        try { full = Path.GetFullPath(Path.Combine(Root, path.Replace('\\', '/'))); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return false; }
         var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSep, StringComparison.Ordinal);
     }

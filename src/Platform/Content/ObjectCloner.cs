@@ -18,12 +18,16 @@ internal static class ObjectCloner
         foreach (var (src, dst) in pairs) CopyMembers(src, dst, map);
 
         var engine = Engine.Current;
-        if (parent is not null) clone.Transform.SetParent(parent, worldPositionStays && position is null && original.Scene is not null);
-        else engine?.Scenes.ActiveScene.AddRoot(clone);
-        if (parent is null && original.Scene is null)
+        if (parent is not null)
         {
-            // A template's root lands where its file puts it, in world space.
+            // Held inactive while it joins the parent, so that its creation runs below, in one
+            // batch, and sees the pose it was asked for rather than the one it had on the way in.
+            var activeSelf = clone.ActiveSelf;
+            clone.SetActiveSilently(false);
+            clone.Transform.SetParent(parent, worldPositionStays && position is null && original.Scene is not null);
+            clone.SetActiveSilently(activeSelf);
         }
+        else engine?.Scenes.ActiveScene.AddRoot(clone);
         if (position is { } p) clone.Transform.Position = p;
         if (rotation is { } r) clone.Transform.Rotation = r;
 

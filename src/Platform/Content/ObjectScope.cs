@@ -96,7 +96,7 @@ internal static class EventReader
         if (node is YamlMappingNode map && map.Children.Count == 1)
         {
             var (k, v) = map.Children.First();
-            return ((YamlScalarNode)k).Value switch
+            return ctx.Document.ExpectScalar(k, "an argument kind") switch
             {
                 "object" => ctx.Scope.Resolve(v, typeof(GameObject), ctx),
                 "int" => ValueConverter.Convert(v, typeof(int), ctx),

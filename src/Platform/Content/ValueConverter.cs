@@ -93,7 +93,7 @@ public static class ValueConverter
             var el = type.GetGenericArguments()[1];
             var dict = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var (k, v) in ctx.Document.ExpectMapping(node, "a table").Children)
-                dict[((YamlScalarNode)k).Value!] = Convert(v, el, ctx);
+                dict[ctx.Document.ExpectScalar(k, "a key")] = Convert(v, el, ctx);
             return dict;
         }
         if (IsRecord(type))
@@ -122,7 +122,14 @@ public static class ValueConverter
             if (skipKeys is not null && skipKeys.Contains(key)) continue;
             if (!members.TryGetValue(key, out var member))
                 throw ctx.Error(pair.Key, $"{target.GetType().Name} has no field '{key}'{Suggest(key, members.Keys)}");
-            member.Set(target, Convert(pair.Value, member.Type, ctx));
+            var value = Convert(pair.Value, member.Type, ctx);
+            try { member.Set(target, value); }
+            catch (Exception e) when (e is not ContentException)
+            {
+                // A setter that refuses the value: say which field and where, not what reflection threw.
+                var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+                throw ctx.Error(pair.Value, $"{target.GetType().Name}.{key}: {inner.Message}");
+            }
         }
     }
 

@@ -48,6 +48,10 @@ public sealed record EngineOptions
 public sealed class Engine : IDisposable
 {
     private readonly List<IEngineSystem> systems = [];
+
+    // What the frame walks: a copy replaced whenever a system is added, so a system created in the
+    // middle of a step (a sound played from a collision) joins from the next walk on.
+    private IEngineSystem[] systemsInOrder = [];
     private readonly Dictionary<Type, IEngineSystem> systemsByType = [];
     private float fixedAccumulator;
     private bool disposed;
@@ -109,6 +113,7 @@ public sealed class Engine : IDisposable
         systemsByType[system.GetType()] = system;
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemsInOrder = [.. systems];
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
@@ -126,7 +131,7 @@ public sealed class Engine : IDisposable
         c.TotalTime += c.DeltaTime;
 
         Scenes.Pump();
-        foreach (var s in systems) Guard(s, "BeginFrame", static x => x.BeginFrame());
+        foreach (var s in systemsInOrder) Guard(s, "BeginFrame", static x => x.BeginFrame());
         Lifecycle.FlushStarts();
 
         fixedAccumulator += c.DeltaTime;
@@ -145,17 +150,17 @@ public sealed class Engine : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                foreach (var s in systems) Guard(s, "FixedStep", x => x.FixedStep(c.FixedDeltaTime));
+                foreach (var s in systemsInOrder) Guard(s, "FixedStep", x => x.FixedStep(c.FixedDeltaTime));
             }
             finally { c.InFixedStep = false; }
         }
 
         Lifecycle.RunUpdate();
-        foreach (var s in systems) Guard(s, "AfterUpdate", static x => x.AfterUpdate());
+        foreach (var s in systemsInOrder) Guard(s, "AfterUpdate", static x => x.AfterUpdate());
         Scheduler.Tick();
         Sequences.Tick();
         Lifecycle.RunLateUpdate();
-        foreach (var s in systems) Guard(s, "EndFrame", static x => x.EndFrame());
+        foreach (var s in systemsInOrder) Guard(s, "EndFrame", static x => x.EndFrame());
     }
 
     /// <summary>How far the physics clock lags the frame clock, 0..1 of a step, for drawing between steps.</summary>
@@ -164,12 +169,12 @@ public sealed class Engine : IDisposable
     internal void NotifySceneLoaded(Scene scene)
     {
         Clock.SceneLoadTime = Clock.TotalTime;
-        foreach (var s in systems) Guard(s, "OnSceneLoaded", x => x.OnSceneLoaded(scene));
+        foreach (var s in systemsInOrder) Guard(s, "OnSceneLoaded", x => x.OnSceneLoaded(scene));
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systems) Guard(s, "OnSceneUnloaded", x => x.OnSceneUnloaded(scene));
+        foreach (var s in systemsInOrder) Guard(s, "OnSceneUnloaded", x => x.OnSceneUnloaded(scene));
     }
 
     /// <summary>Tells every behaviour that the window gained or lost focus.</summary>
@@ -185,7 +190,7 @@ public sealed class Engine : IDisposable
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"Engine:: quitting handler failed: {e.Message}"); }
         Scenes.UnloadAll();
-        foreach (var s in systems) Guard(s, "Shutdown", static x => x.Shutdown());
+        foreach (var s in systemsInOrder) Guard(s, "Shutdown", static x => x.Shutdown());
         Sequences.Clear();
         Scheduler.Clear();
         Lifecycle.Clear();

@@ -238,9 +238,11 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) return;
         var engine = Engine.Current;
         // Children first so that each object's components see a live parent while they are torn down.
-        for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.DestroyNow();
+        // A child's teardown may destroy a sibling too, so take the last child left each time.
+        while (Transform.ChildCount > 0) Transform.GetChild(Transform.ChildCount - 1).GameObject.DestroyNow();
         for (var i = components.Count - 1; i >= 0; i--)
         {
+            if (i >= components.Count) continue;
             var c = components[i];
             if (c is Behaviour b) engine?.Lifecycle.DestroyBehaviour(b);
             c.IsDestroyed = true;

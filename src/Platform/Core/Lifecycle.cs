@@ -104,27 +104,32 @@ public sealed class Lifecycle
     }
 
     /// <summary>Wakes every behaviour of an active subtree in order (parents before children).</summary>
+    /// <remarks>
+    /// Walks copies of the component and child lists: a creation step may destroy its own component
+    /// or object (a duplicate singleton), and that must not make the walk skip the next one.
+    /// </remarks>
     internal void WakeTree(GameObject go)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) Wake(b);
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++) WakeTree(children[i].GameObject);
+        // A creation step may also switch its own object (or a parent) off: the rest then waits.
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b && go.ActiveInHierarchy) Wake(b);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (go.ActiveInHierarchy && child.Parent == go.Transform) WakeTree(child.GameObject);
     }
 
+    /// <remarks>Copies the lists for the same reason: a disabled step may destroy or re-parent its object.</remarks>
     private void DisableTree(GameObject go, Engine? engine)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.Components.ToArray())
         {
             if (c is not Behaviour b) continue;
             Disable(b);
             // Deactivating an object ends its sequences; disabling only the component does not.
             engine?.Sequences.StopAll(b);
         }
-        foreach (var child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf) DisableTree(child.GameObject, engine);
+        foreach (var child in go.Transform.Children.ToArray())
+            if (child.Parent == go.Transform && child.GameObject.ActiveSelf) DisableTree(child.GameObject, engine);
     }
 
     internal void DestroyBehaviour(Behaviour b)
@@ -245,7 +250,9 @@ public sealed class Lifecycle
             if (!index.Remove(b, out var i)) return;
             items[i] = null;
             holes++;
-            if (!running) Compact();
+            // Compacting on every removal made tearing down a building of thousands of objects
+            // quadratic; the holes are skipped while running and squeezed out once they are many.
+            if (!running && holes > items.Count / 2) Compact();
         }
 
         public void Run(string what, Action<Behaviour> call)

@@ -71,31 +71,60 @@ public sealed class MemoryLogSink : ILogSink
 }
 
 /// <summary>
-/// Appends to a log file in the data folder, keeping the previous run's file as ".1"
-/// so a crash report survives one restart.
+/// Appends to a log file in the data folder, keeping the previous run's file as ".1" so a crash
+/// report survives one restart. A file that outgrows its limit during a long session (a failure
+/// logged every frame) is rotated the same way, so the log never fills the disk. Lines may come
+/// from any thread.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private readonly object gate = new();
+    private readonly long rotateAtBytes;
+    private long rotateAt;
+    private StreamWriter writer;
 
     public FileLogSink(string path, long rotateAtBytes = 2_000_000)
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        if (File.Exists(path) && new FileInfo(path).Length > 0)
-        {
-            var previous = path + ".1";
-            File.Copy(path, previous, overwrite: true);
-            File.Delete(path);
-        }
-        _ = rotateAtBytes;
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         Path = path;
+        this.rotateAtBytes = rotateAtBytes;
+        rotateAt = rotateAtBytes;
+        if (File.Exists(path) && new FileInfo(path).Length > 0) MoveToPrevious();
+        writer = Open();
     }
 
     public string Path { get; }
 
-    public void Write(in LogEntry entry) =>
-        writer.WriteLine($"{entry.Time:HH:mm:ss.fff} {entry.Level,-7} {entry.Message}");
+    public void Write(in LogEntry entry)
+    {
+        var line = $"{entry.Time:HH:mm:ss.fff} {entry.Level,-7} {entry.Message}";
+        lock (gate)
+        {
+            if (rotateAtBytes > 0 && writer.BaseStream.Length + line.Length >= rotateAt && writer.BaseStream.Length > 0)
+            {
+                writer.Dispose();
+                var moved = true;
+                try { MoveToPrevious(); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { moved = false; }
+                // If the old file could not be moved (held open elsewhere), keep appending rather than lose it.
+                writer = Open(append: !moved);
+                rotateAt = moved ? rotateAtBytes : writer.BaseStream.Length + rotateAtBytes;
+            }
+            writer.WriteLine(line);
+        }
+    }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        lock (gate) writer.Dispose();
+    }
+
+    private StreamWriter Open(bool append = false) =>
+        new(new FileStream(Path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+
+    private void MoveToPrevious()
+    {
+        File.Copy(Path, Path + ".1", overwrite: true);
+        File.Delete(Path);
+    }
 }

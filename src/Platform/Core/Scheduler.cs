@@ -56,6 +56,9 @@ public sealed class Scheduler
             if (e.Period > 0f)
             {
                 e.Due = key.due + e.Period;
+                // A period below the clock's resolution at this time would never move the due time on,
+                // and this loop would never end: such a repeat runs once a frame instead.
+                if (e.Due <= key.due) e.Due = MathF.BitIncrement(MathF.Max(now, key.due) + 1e-6f);
                 queue.Enqueue(e, (e.Due, order++));
             }
             Run(e);

@@ -267,7 +267,8 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
-        if (Parent is not null) Parent.children.Remove(this);
+        // Children are torn down last first, so look from the end.
+        if (Parent is not null && Parent.children.LastIndexOf(this) is var i and >= 0) Parent.children.RemoveAt(i);
         Parent = null;
     }
 

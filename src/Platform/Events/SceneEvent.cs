@@ -25,11 +25,15 @@ public sealed class EventBinding
 
     internal Action<object?>? Compiled { get; private set; }
 
+    /// <summary>The component (or object) the compiled call goes to; a destroyed one is skipped.</summary>
+    internal EngineObject? Receiver { get; private set; }
+
     /// <summary>Finds the component and method; returns a message when the binding cannot work.</summary>
     public string? Compile(Type? dynamicArgument)
     {
         object? receiver = ComponentType is "GameObject" ? Target : FindComponent();
         if (receiver is null) return $"no component {ComponentType} on '{Target.Transform.GetPath()}'";
+        Receiver = (EngineObject)receiver;
         var type = receiver.GetType();
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
         var candidates = type.GetMethods(flags).Where(m => m.Name == Method && !m.IsGenericMethodDefinition).ToList();
@@ -38,7 +42,12 @@ public sealed class EventBinding
         {
             var m = candidates.FirstOrDefault(c => c.GetParameters().Length == 1 && Accepts(c.GetParameters()[0].ParameterType, Argument));
             if (m is null) return $"{ComponentType}.{Method} takes no argument of type {Argument?.GetType().Name ?? "null"}";
-            var arg = ConvertArgument(m.GetParameters()[0].ParameterType, Argument);
+            object? arg;
+            try { arg = ConvertArgument(m.GetParameters()[0].ParameterType, Argument); }
+            catch (Exception e) when (e is OverflowException or InvalidCastException or FormatException)
+            {
+                return $"{ComponentType}.{Method} cannot take {Argument}: {e.Message}";
+            }
             var call = CreateCaller(receiver, m);
             Compiled = _ => call([arg]);
             return null;
@@ -135,7 +144,7 @@ public class SceneEvent
     {
         foreach (var b in Bindings.ToArray())
         {
-            if (!b.Target.Alive()) continue;
+            if (!b.Target.Alive() || (b.Receiver is { } r && !r.Alive())) continue;
             try { b.Compiled?.Invoke(value); }
             catch (Exception e) { Lifecycle.LogFailure(FindOwner(b) ?? b.Target, b.Method, e); }
         }

@@ -72,6 +72,12 @@ public sealed class LocalizationTable
     /// <summary>The text of a term in the current language (falling back to the first language when empty).</summary>
     public string Translate(string term)
     {
+        if (term is null)
+        {
+            // A term field left empty in scene data: nothing to show, and nothing to throw at the caller.
+            if (reportedMissing.Add(string.Empty)) Log.Warning("Localization:: asked to translate no term.");
+            return string.Empty;
+        }
         if (rows.TryGetValue(term, out var texts))
         {
             var text = texts[current];
@@ -88,6 +94,11 @@ public sealed class LocalizationTable
     /// <summary>Switches language by name or code; unknown names are logged and ignored.</summary>
     public bool SetLanguage(string nameOrCode)
     {
+        if (nameOrCode is null)
+        {
+            Log.Warning("Localization:: asked to switch to no language.");
+            return false;
+        }
         var code = languageNames.TryGetValue(nameOrCode.Trim(), out var c) ? c : nameOrCode.Trim();
         var index = Array.FindIndex(languages, l => string.Equals(l, code, StringComparison.OrdinalIgnoreCase));
         if (index < 0)
@@ -97,7 +108,12 @@ public sealed class LocalizationTable
         }
         if (index == current) return true;
         current = index;
-        LanguageChanged?.Invoke();
+        // Each listener on its own: one broken label must not stop the rest from following.
+        foreach (var listener in LanguageChanged?.GetInvocationList() ?? [])
+        {
+            try { ((Action)listener)(); }
+            catch (Exception e) { Lifecycle.LogFailure(listener.Target ?? this, "LanguageChanged", e); }
+        }
         return true;
     }
 }

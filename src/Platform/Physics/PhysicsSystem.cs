@@ -537,7 +537,14 @@ public sealed partial class PhysicsSystem : IEngineSystem
         ClearTriggers();
     }
 
-    public void OnSceneUnloaded(Scene scene) => MaybeDisposeWorld();
+    /// <summary>
+    /// A scene has gone: an empty world is disposed even while objects that survive scene loads (the
+    /// loader) remain, so its buffers do not outlive the scene they were sized for.
+    /// </summary>
+    public void OnSceneUnloaded(Scene scene)
+    {
+        if (bindings.Count == 0 && bodies.Count == 0) DisposeWorld();
+    }
 
     public void Shutdown()
     {

@@ -164,7 +164,7 @@ public sealed class SceneManager
         foreach (var root in scene.Roots.ToArray()) EngineObject.Destroy(root);
         scene.IsLoaded = false;
         engine.NotifySceneUnloaded(scene);
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, h => h(scene));
         if (ActiveScene == scene) ActiveScene = loaded.FirstOrDefault() ?? CreateScene("Untitled");
     }
 
@@ -231,7 +231,7 @@ public sealed class SceneManager
                 p.Stage++;
                 break;
             default:
-                SceneLoaded?.Invoke(op.Scene!, p.Mode);
+                Notify(SceneLoaded, h => h(op.Scene!, p.Mode));
                 op.Finish(LoadStatus.Succeeded);
                 break;
         }
@@ -252,6 +252,20 @@ public sealed class SceneManager
             foreach (var root in s.Roots.ToArray())
                 if (root.SurvivesSceneLoad) MoveToSurvivors(root);
             Unload(s);
+        }
+    }
+
+    /// <summary>
+    /// Calls each handler of a scene notification on its own: one that throws is logged and the
+    /// others still hear of it, and the load or unload that raised it carries on to the end.
+    /// </summary>
+    private static void Notify<T>(T? handlers, Action<T> call) where T : Delegate
+    {
+        if (handlers is null) return;
+        foreach (var d in handlers.GetInvocationList())
+        {
+            try { call((T)d); }
+            catch (Exception e) { Lifecycle.LogFailure(d.Target ?? typeof(SceneManager), d.Method.Name, e); }
         }
     }
 

@@ -31,6 +31,7 @@ internal sealed class JsonFileStore
             if (TryRead(path + ".bak", out var backup, out _))
             {
                 Log.Warning($"{owner}:: {Path.GetFileName(path)} was damaged; using the backup copy.");
+                RestoreBackup();
                 return backup;
             }
             Log.Warning($"{owner}:: {Path.GetFileName(path)} was damaged and set aside; starting from defaults.");
@@ -57,6 +58,19 @@ internal sealed class JsonFileStore
         catch (IOException) { damaged = true; }
         catch (UnauthorizedAccessException) { damaged = true; }
         return false;
+    }
+
+    /// <summary>
+    /// Puts the backup back in place of the file set aside, so the recovered values are still there
+    /// on the next launch even if nothing is saved before the game closes.
+    /// </summary>
+    private void RestoreBackup()
+    {
+        try { File.Copy(path + ".bak", path, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{owner}:: could not put the backup of {Path.GetFileName(path)} back in place: {e.Message}");
+        }
     }
 
     private void SetAside()

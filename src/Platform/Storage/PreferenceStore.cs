@@ -40,6 +40,8 @@ public sealed class PreferenceStore
     {
         if (!values.TryGetValue(key, out var v)) return 0f;
         if (v.TryGetValue<double>(out var d)) return (float)d;
+        // A value set in this session keeps its own type; once read back from the file it is just a number.
+        if (v.TryGetValue<int>(out var i)) return i;
         return 0f;
     }
 

@@ -66,3 +66,18 @@ public sealed class Settings
     public float speed = 1f;
     public string name = "";
 }
+
+/// <summary>A component whose setter refuses values, as some engine components' setters do.</summary>
+public sealed class Gauge : Behaviour
+{
+    private float level;
+
+    [Serialized]
+    public float Level
+    {
+        get => level;
+        set => level = value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), "a level is 0 to 1");
+    }
+
+    public Dictionary<string, int> limits = [];
+}

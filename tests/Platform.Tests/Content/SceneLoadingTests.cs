@@ -129,6 +129,11 @@ public class SceneLoadingTests
         { "objects:\n  - name: A\n    colour: red\n", "scenes/Bad.yaml:3:5:", "unknown key 'colour'" },
         { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        mood: Angry\n", "scenes/Bad.yaml:5:15:", "expected one of Calm, Tense, Chase" },
         { "objects:\n  - template: templates/missing.yaml\n", "scenes/Bad.yaml:2:15:", "template file 'templates/missing.yaml' not found" },
+        { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        Level: 5\n", "scenes/Bad.yaml:5:16:", "Gauge.Level: a level is 0 to 1" },
+        { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        limits: { [1]: 2 }\n", "scenes/Bad.yaml:5:19:", "expected a single value for a key" },
+        { "objects:\n  - template: \"templates/\\0.yaml\"\n", "scenes/Bad.yaml:2:15:", "not found" },
+        { "objects:\n  - name: A\n    name: B\n", "scenes/Bad.yaml:3:5:", "Duplicate key" },
+        { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        onUse:\n          - { target: /A, component: Lamp, method: SetLevel, arg: 1e20 }\n", "scenes/Bad.yaml:6:13:", "Lamp.SetLevel" },
     };
 
     [Theory]
@@ -175,6 +180,38 @@ public class SceneLoadingTests
         Assert.Equal(LoadStatus.Failed, op.Status);
         Assert.Contains("layers are 0 to 31", op.Error);
         Assert.True(keep.Alive());
+    }
+
+    [Fact]
+    public void A_throwing_scene_notification_handler_is_logged_and_the_load_still_completes_whole()
+    {
+        using var content = new TempContent()
+            .With("scenes/One.yaml", "objects:\n  - name: First\n")
+            .With("scenes/Two.yaml", "objects:\n  - name: Second\n");
+        using var engine = content.Engine();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            engine.Scenes.LoadScene("One");
+            var heard = new List<string>();
+            engine.Scenes.SceneUnloaded += _ => throw new InvalidOperationException("unload handler broke");
+            engine.Scenes.SceneUnloaded += s => heard.Add($"unloaded {s.Name}");
+            engine.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("load handler broke");
+            engine.Scenes.SceneLoaded += (s, _) => heard.Add($"loaded {s.Name}");
+
+            var op = engine.Scenes.LoadSceneAsync("Two");
+            for (var i = 0; i < 10 && !op.IsDone; i++) engine.Tick(0.016f);
+
+            Assert.Equal(LoadStatus.Succeeded, op.Status);
+            Assert.NotNull(GameObject.Find("Second"));
+            Assert.Null(GameObject.Find("First"));
+            Assert.Contains("unloaded One", heard);
+            Assert.Contains("loaded Two", heard);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("unload handler broke", StringComparison.Ordinal));
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("load handler broke", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
     }
 
     [Fact]

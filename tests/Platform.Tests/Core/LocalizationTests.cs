@@ -35,6 +35,28 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_term_or_language_left_empty_in_scene_data_is_logged_rather_than_thrown()
+    {
+        var table = LocalizationTable.Parse(Csv);
+        Assert.Equal(string.Empty, table.Translate(null!));
+        Assert.False(table.SetLanguage(null!));
+        Assert.Equal("en", table.CurrentCode);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Localization::", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_throwing_language_listener_is_logged_and_the_others_still_follow()
+    {
+        var table = LocalizationTable.Parse(Csv);
+        var refreshed = 0;
+        table.LanguageChanged += () => throw new InvalidOperationException("label gone");
+        table.LanguageChanged += () => refreshed++;
+        Assert.True(table.SetLanguage("es"));
+        Assert.Equal(1, refreshed);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("label gone", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_game_table_has_every_term_in_both_languages()
     {
         var content = new ContentDatabase(ContentPaths.FindContentRoot());

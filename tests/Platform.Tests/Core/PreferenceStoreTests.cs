@@ -69,6 +69,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Progress_recovered_from_the_backup_survives_a_second_launch_without_a_save()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("CapituloOK", 2);
+        store.Save();
+        store.Save();
+        File.WriteAllText(FilePath, "{ \"CapituloOK\": ");
+
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("CapituloOK"));
+        // The player quits without changing anything; the next launch must still find the progress.
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("CapituloOK"));
+    }
+
+    [Fact]
+    public void A_number_reads_the_same_before_and_after_a_restart()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Sensibilidad", 3);
+        store.SetFloat("Volumen", 2f);
+        store.Save();
+        var again = new PreferenceStore(FilePath);
+
+        Assert.Equal(again.GetFloat("Sensibilidad"), store.GetFloat("Sensibilidad"));
+        Assert.Equal(3f, store.GetFloat("Sensibilidad"));
+        Assert.Equal(again.GetInt("Volumen"), store.GetInt("Volumen"));
+    }
+
+    [Fact]
     public void A_refused_write_is_logged_and_never_thrown()
     {
         var blocked = Path.Combine(folder, "not-a-folder");

@@ -63,4 +63,17 @@ public class SceneEventTests
         ev.Invoke();
         Assert.Empty(panel.calls);
     }
+
+    [Fact]
+    public void A_binding_to_a_destroyed_component_of_a_live_object_is_skipped()
+    {
+        using var engine = new Engine();
+        var go = new GameObject("Panel");
+        var panel = go.AddComponent<Panel>();
+        var ev = new SceneEvent();
+        ev.AddBinding(new EventBinding(go, "Panel", "Open", null, false));
+        EngineObject.Destroy(panel);
+        ev.Invoke();
+        Assert.Empty(panel.calls);
+    }
 }

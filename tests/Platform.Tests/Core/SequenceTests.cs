@@ -137,4 +137,25 @@ public class SequenceTests
         }
         finally { Log.RemoveSink(log); }
     }
+
+    private sealed class Spinner : Behaviour
+    {
+        public int calls;
+        public void Spin()
+        {
+            // A safety stop, so a clock that cannot move past the repeat ends the test instead of hanging it.
+            if (++calls >= 1000) CancelScheduled(nameof(Spin));
+        }
+    }
+
+    [Fact]
+    public void A_repeat_shorter_than_the_clock_can_tell_apart_runs_once_a_frame_instead_of_holding_the_frame()
+    {
+        using var engine = new Engine();
+        var spinner = new GameObject("s").AddComponent<Spinner>();
+        Run(engine, 2f);
+        spinner.ScheduleRepeating(nameof(Spinner.Spin), 0f, 1e-9f);
+        Run(engine, 0.15f);
+        Assert.InRange(spinner.calls, 1, 6);
+    }
 }
