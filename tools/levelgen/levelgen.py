@@ -67,6 +67,10 @@ def bootstrap():
             "MenuPausa": "templates/core/MenuPausa.yaml", "inputManagerPrefab": "templates/core/InputManager.yaml",
             "player": "/Player", "puntoIni": "/RestartPoints/puntoIni", "iniVapor": "/RestartPoints/iniVapor",
             "iniMachine": "/RestartPoints/iniMachine"}]},
+        # The game manager with its canvas and the sound cues. Until the chapter openings exist it
+        # begins play by itself (its GameGestorStartPlay).
+        {"template": "templates/ui/GameGestor.yaml",
+         "set": [{"component": "GameGestor", "pickupCamera": "/MainCamera/HeldObjectCamera"}]},
         {"name": "RestartPoints", "children": [
             {"name": "puntoIni", "position": [35, -9, 10], "rotation": 90},
             {"name": "iniVapor", "position": [21, -4.5, 16.5], "rotation": 180},

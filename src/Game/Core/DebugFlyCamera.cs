@@ -50,6 +50,7 @@ public sealed class DebugFlyCamera : Behaviour
     [Transient] public float pitch;
 
     private Behaviour? suspendedController;
+    private Vector3 flyPosition;
 
     public const KeyCode ToggleKey = KeyCode.F2;
 
@@ -95,6 +96,7 @@ public sealed class DebugFlyCamera : Behaviour
         pitch = CheckAngle(e.X);
         Transform.Position = target.Position;
         Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+        flyPosition = target.Position;
         return true;
     }
 
@@ -107,6 +109,7 @@ public sealed class DebugFlyCamera : Behaviour
             var e = Transform.EulerAngles;
             yaw = CheckAngle(e.Y);
             pitch = CheckAngle(e.X);
+            flyPosition = Transform.Position;
             suspendedController = GetComponent<quorvane.CamController>() is { Enabled: true } c ? c : null;
             if (suspendedController is not null) suspendedController.Enabled = false;
         }
@@ -122,10 +125,26 @@ public sealed class DebugFlyCamera : Behaviour
         var controls = ReadControls();
         if (controls.Toggle) SetFlying(!flying);
         if (!flying) return;
+
         var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
         yaw = y;
         pitch = p;
         Transform.Position = pos;
+        Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+        flyPosition = pos;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!flying) return;
+        // The start of play switches the camera controller back on, and it may already have pulled the
+        // camera to the player's eyes this frame: switch it off again and put the camera back in flight.
+        if (GetComponent<quorvane.CamController>() is { Enabled: true } controller)
+        {
+            suspendedController = controller;
+            controller.Enabled = false;
+        }
+        Transform.Position = flyPosition;
         Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
     }
 
