@@ -18,13 +18,22 @@ public sealed class ContentDocument
     public static ContentDocument Parse(string file, string text)
     {
         var stream = new YamlStream();
+        var parser = new Parser(new StringReader(text));
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
         }
         catch (YamlException e)
         {
             throw new ContentException(file, (int)e.Start.Line, (int)e.Start.Column, $"bad YAML: {Shorten(e.Message)}");
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            // The YAML reader can trip over some broken text without saying where; the last thing it
+            // read is the nearest place we can name.
+            var at = parser.Current?.End ?? Mark.Empty;
+            throw new ContentException(file, Math.Max(1, (int)at.Line), Math.Max(1, (int)at.Column),
+                "bad YAML: the text cannot be read after this point (check brackets, quotes and indentation)");
         }
         if (stream.Documents.Count == 0) throw new ContentException(file, 1, 1, "the file is empty; expected a YAML mapping");
         return new ContentDocument(file, stream.Documents[0].RootNode);

@@ -71,6 +71,11 @@ public static class ValueConverter
             var path = Scalar(node, ctx, "a content file path");
             try { return ctx.Content.Load(type, path); }
             catch (ContentException e) when (e.File is null) { throw ctx.Error(node, e.Message); }
+            catch (Exception e) when (e is not ContentException)
+            {
+                // A loader that fails its own way (a damaged picture or sound): still one message with the line.
+                throw ctx.Error(node, $"{path} could not be loaded as a {type.Name}: {e.Message}");
+            }
         }
 
         if (type.IsArray)
@@ -214,7 +219,10 @@ public static class ValueConverter
             return VectorMath.Euler(0f, (float)ParseDouble(node, ctx), 0f);
         }
         var v = Floats(node, ctx, 3, 4, "Euler degrees [x, y, z] or a yaw");
-        return v.Length == 4 ? Quaternion.Normalize(new Quaternion(v[0], v[1], v[2], v[3])) : VectorMath.Euler(v[0], v[1], v[2]);
+        if (v.Length < 4) return VectorMath.Euler(v[0], v[1], v[2]);
+        var q = new Quaternion(v[0], v[1], v[2], v[3]);
+        if (q.LengthSquared() < 1e-12f) throw ctx.Error(node, "a quaternion [x, y, z, w] cannot be all zeros; use [0, 0, 0, 1] for no turn");
+        return Quaternion.Normalize(q);
     }
 
     private static Color ParseColor(YamlNode node, ConvertContext ctx)

@@ -48,10 +48,9 @@ public sealed record EngineOptions
 public sealed class Engine : IDisposable
 {
     private readonly List<IEngineSystem> systems = [];
-
-    // What the frame walks: a copy replaced whenever a system is added, so a system created in the
-    // middle of a step (a sound played from a collision) joins from the next walk on.
-    private IEngineSystem[] systemsInOrder = [];
+    // What the frame walks: a copy made when a system joins, so a system made in the middle of the
+    // walk (first use from another system) joins from the next step instead of breaking this one.
+    private IEngineSystem[] walk = [];
     private readonly Dictionary<Type, IEngineSystem> systemsByType = [];
     private float fixedAccumulator;
     private bool disposed;
@@ -113,7 +112,7 @@ public sealed class Engine : IDisposable
         systemsByType[system.GetType()] = system;
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        systemsInOrder = [.. systems];
+        walk = [.. systems];
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
@@ -131,7 +130,7 @@ public sealed class Engine : IDisposable
         c.TotalTime += c.DeltaTime;
 
         Scenes.Pump();
-        foreach (var s in systemsInOrder) Guard(s, "BeginFrame", static x => x.BeginFrame());
+        foreach (var s in walk) Guard(s, "BeginFrame", static x => x.BeginFrame());
         Lifecycle.FlushStarts();
 
         fixedAccumulator += c.DeltaTime;
@@ -150,17 +149,22 @@ public sealed class Engine : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                foreach (var s in systemsInOrder) Guard(s, "FixedStep", x => x.FixedStep(c.FixedDeltaTime));
+                var dt = c.FixedDeltaTime;
+                foreach (var s in walk)
+                {
+                    try { s.FixedStep(dt); }
+                    catch (Exception e) { Lifecycle.LogFailure(s, "FixedStep", e); }
+                }
             }
             finally { c.InFixedStep = false; }
         }
 
         Lifecycle.RunUpdate();
-        foreach (var s in systemsInOrder) Guard(s, "AfterUpdate", static x => x.AfterUpdate());
+        foreach (var s in walk) Guard(s, "AfterUpdate", static x => x.AfterUpdate());
         Scheduler.Tick();
         Sequences.Tick();
         Lifecycle.RunLateUpdate();
-        foreach (var s in systemsInOrder) Guard(s, "EndFrame", static x => x.EndFrame());
+        foreach (var s in walk) Guard(s, "EndFrame", static x => x.EndFrame());
     }
 
     /// <summary>How far the physics clock lags the frame clock, 0..1 of a step, for drawing between steps.</summary>
@@ -169,12 +173,12 @@ public sealed class Engine : IDisposable
     internal void NotifySceneLoaded(Scene scene)
     {
         Clock.SceneLoadTime = Clock.TotalTime;
-        foreach (var s in systemsInOrder) Guard(s, "OnSceneLoaded", x => x.OnSceneLoaded(scene));
+        foreach (var s in walk) Guard(s, "OnSceneLoaded", x => x.OnSceneLoaded(scene));
     }
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systemsInOrder) Guard(s, "OnSceneUnloaded", x => x.OnSceneUnloaded(scene));
+        foreach (var s in walk) Guard(s, "OnSceneUnloaded", x => x.OnSceneUnloaded(scene));
     }
 
     /// <summary>Tells every behaviour that the window gained or lost focus.</summary>
@@ -190,7 +194,7 @@ public sealed class Engine : IDisposable
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Error($"Engine:: quitting handler failed: {e.Message}"); }
         Scenes.UnloadAll();
-        foreach (var s in systemsInOrder) Guard(s, "Shutdown", static x => x.Shutdown());
+        foreach (var s in walk) Guard(s, "Shutdown", static x => x.Shutdown());
         Sequences.Clear();
         Scheduler.Clear();
         Lifecycle.Clear();

@@ -40,19 +40,62 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!Usable(value, "position")) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            if (!Usable(value)) return;
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (!Usable(value, "scale")) return;
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    private bool warnedBadPose;
+
+    /// <summary>
+    /// A pose value that is not a number would spread to every child, the renderer and the physics
+    /// world; it is refused (logged once per object) and the old pose is kept.
+    /// </summary>
+    private bool Usable(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        WarnBadPose($"a {what} of {v}");
+        return false;
+    }
+
+    private bool Usable(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        if (float.IsFinite(lengthSquared) && lengthSquared > 1e-12f) return true;
+        WarnBadPose($"a rotation of {q}");
+        return false;
+    }
+
+    private void WarnBadPose(string what)
+    {
+        if (warnedBadPose) return;
+        warnedBadPose = true;
+        Log.Warning($"Transform:: \"{GetPath()}\" was given {what}, which is not a pose; it keeps its old one.");
     }
 
     /// <summary>Local Euler angles in degrees, read back in [0, 360).</summary>
@@ -123,8 +166,9 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        localPosition = position;
-        LocalRotation = rotation;
+        if (Usable(position, "position")) localPosition = position;
+        if (Usable(rotation)) localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);

@@ -10,6 +10,7 @@ public sealed class TempContent : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "hollowmere-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         TypeRegistry.AddAssembly(typeof(TempContent).Assembly);
+        ContentDatabase.RegisterLoader<BrokenPicture>((_, path) => throw new InvalidDataException($"{path} is not a picture"));
     }
 
     public string Root { get; }
@@ -80,4 +81,8 @@ public sealed class Gauge : Behaviour
     }
 
     public Dictionary<string, int> limits = [];
+    public BrokenPicture? picture;
 }
+
+/// <summary>An asset kind whose loader always fails, as a decoder does on a damaged file.</summary>
+public sealed class BrokenPicture;

@@ -133,6 +133,9 @@ public class SceneLoadingTests
         { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        limits: { [1]: 2 }\n", "scenes/Bad.yaml:5:19:", "expected a single value for a key" },
         { "objects:\n  - template: \"templates/\\0.yaml\"\n", "scenes/Bad.yaml:2:15:", "not found" },
         { "objects:\n  - name: A\n    name: B\n", "scenes/Bad.yaml:3:5:", "Duplicate key" },
+        { "objects:\n  - name: A\n    rotation: [0, 0, 0, 0]\n", "scenes/Bad.yaml:3:15:", "all zeros" },
+        { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        on: true\n        [target: /A\n        anchor: .\n        count: 2\n", "scenes/Bad.yaml:", "bad YAML" },
+        { "objects:\n  - name: A\n    components:\n      - type: Gauge\n        picture: pics/a.png\n", "scenes/Bad.yaml:5:18:", "pics/a.png is not a picture" },
         { "objects:\n  - name: A\n    components:\n      - type: Lamp\n        onUse:\n          - { target: /A, component: Lamp, method: SetLevel, arg: 1e20 }\n", "scenes/Bad.yaml:6:13:", "Lamp.SetLevel" },
     };
 

@@ -163,7 +163,7 @@ public class LifecycleTests
     }
 }
 
-public class EngineSystemTests
+public class SystemsJoiningMidStepTests
 {
     private sealed class Late : IEngineSystem
     {

@@ -87,4 +87,36 @@ public class TransformTests
         Near(new Vector3(0, 1, 5), c.Position);
         Assert.True(c.Version > v);
     }
+
+    public static TheoryData<string> BadPoses => ["zero rotation", "rotation NaN", "position NaN", "position infinite", "scale NaN"];
+
+    [Theory]
+    [MemberData(nameof(BadPoses))]
+    public void A_pose_that_is_not_a_number_is_refused_with_a_warning_and_the_old_pose_kept(string what)
+    {
+        using var engine = new Engine();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var t = new GameObject("Lamp").Transform;
+            t.Position = new Vector3(1, 2, 3);
+            t.EulerAngles = new Vector3(0, 90, 0);
+            var child = new GameObject("Bulb").Transform;
+            child.SetParent(t, false);
+            switch (what)
+            {
+                case "zero rotation": t.Rotation = default; break;
+                case "rotation NaN": t.LocalRotation = new Quaternion(float.NaN, 0, 0, 1); break;
+                case "position NaN": t.Position = new Vector3(float.NaN, 0, 0); break;
+                case "position infinite": t.LocalPosition = new Vector3(0, float.PositiveInfinity, 0); break;
+                default: t.LocalScale = new Vector3(1, float.NaN, 1); break;
+            }
+            Near(new Vector3(1, 2, 3), t.Position);
+            Near(new Vector3(1, 0, 0), t.Forward);
+            Near(new Vector3(1, 2, 3), child.Position);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Transform::", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
 }
