@@ -2,6 +2,7 @@ using Hollowmere.Platform;
 using Hollowmere.Platform.Raylib;
 using Hollowmere.Platform.Raylib.Audio;
 using Hollowmere.Platform.Raylib.UI;
+using Hollowmere.Platform.UI;
 
 namespace Hollowmere;
 
@@ -19,9 +20,11 @@ internal static class Hosts
     private sealed class DesktopServices : IRaylibService
     {
         private UiPainter? painter;
+        private Engine? engine;
 
         public void Init(Engine engine)
         {
+            this.engine = engine;
             RaylibAudio.Install(engine);
             painter = RaylibUi.Install(engine);
             RaylibHost.AddOverlay(painter);
@@ -31,7 +34,10 @@ internal static class Hosts
         {
             if (painter is null) return;
             RaylibHost.RemoveOverlay(painter);
+            // Text measured after the window closes must not reach the fonts that go with it.
+            if (engine?.FindSystem<UISystem>() is { } ui) ui.TextMeasurer = new ApproximateTextMeasurer();
             painter.Dispose();
+            painter.Fonts.Dispose();
             painter = null;
         }
     }

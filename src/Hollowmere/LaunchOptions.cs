@@ -12,4 +12,5 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool DebugView { get; init; }
+    public string? GoTo { get; init; }
 }

@@ -48,7 +48,7 @@ public static class Launcher
             var host = Hosts.Create(options.Headless);
             using var engine = new Engine(new EngineOptions { Headless = options.Headless });
             GameSetup.Prepare(engine);
-            DebugView.Enabled = options.DebugView;
+            Platform.DebugView.Enabled = options.DebugView;
             // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
             QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.Calidad) == 1 ? 2 : 0);
             QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
@@ -59,7 +59,7 @@ public static class Launcher
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
-            var code = host.Run(engine, e => Boot(e, firstScene), hostOptions);
+            var code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions);
             Prefs.Store.Flush();
             return code;
         }
@@ -74,7 +74,7 @@ public static class Launcher
     }
 
     /// <summary>Loads the first scene; a bad file leaves its message on screen and in the log.</summary>
-    private static void Boot(Engine engine, string scene)
+    private static void Boot(Engine engine, string scene, string? goTo)
     {
         if (!engine.Scenes.SceneExists(scene))
         {
@@ -85,6 +85,7 @@ public static class Launcher
         op.Completed += o =>
         {
             if (o.Status == LoadStatus.Failed) ShowFatal(engine, o.Error ?? "the scene could not be loaded");
+            else if (goTo is not null) DebugFlyCamera.StartAt(goTo);
         };
     }
 

@@ -17,12 +17,13 @@ public static class Program
         var logLevel = new Option<string>("--log-level") { Description = "debug, info, warning or error", DefaultValueFactory = _ => "info" };
         var width = new Option<int>("--width") { DefaultValueFactory = _ => 1280, Description = "window width" };
         var height = new Option<int>("--height") { DefaultValueFactory = _ => 720, Description = "window height" };
+        var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
-            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView,
+            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo,
         };
         root.SetAction(parse =>
         {
@@ -37,6 +38,7 @@ public static class Program
                 Width = parse.GetValue(width),
                 Height = parse.GetValue(height),
                 DebugView = parse.GetValue(debugView),
+                GoTo = parse.GetValue(goTo),
             };
             return Launcher.Run(options);
         });

@@ -16,6 +16,8 @@ public sealed class RaylibHost : IHost
 
     private static readonly List<IRaylibService> services = [];
     private static readonly List<IOverlayRenderer> overlays = [];
+    // The overlays in draw order, made again only when the list changes (not on every frame).
+    private static IOverlayRenderer[]? overlayOrder;
 
     /// <summary>Adds a window-lifetime service (audio device, input devices). Safe to call more than once.</summary>
     public static void AddService(IRaylibService service)
@@ -26,12 +28,17 @@ public sealed class RaylibHost : IHost
     /// <summary>Adds something drawn over the 3D picture (the UI). Safe to call more than once.</summary>
     public static void AddOverlay(IOverlayRenderer overlay)
     {
-        lock (overlays) if (!overlays.Contains(overlay)) overlays.Add(overlay);
+        lock (overlays)
+        {
+            if (overlays.Contains(overlay)) return;
+            overlays.Add(overlay);
+            overlayOrder = null;
+        }
     }
 
     public static void RemoveOverlay(IOverlayRenderer overlay)
     {
-        lock (overlays) overlays.Remove(overlay);
+        lock (overlays) if (overlays.Remove(overlay)) overlayOrder = null;
     }
 
     /// <summary>The renderer of the running window (null before Run and after it).</summary>
@@ -179,7 +186,7 @@ public sealed class RaylibHost : IHost
     private static void DrawOverlays()
     {
         IOverlayRenderer[] list;
-        lock (overlays) list = [.. overlays.OrderBy(o => o.OverlayOrder)];
+        lock (overlays) list = overlayOrder ??= [.. overlays.OrderBy(o => o.OverlayOrder)];
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         foreach (var o in list)

@@ -4,9 +4,10 @@ using quorvane;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// What the HUD's action buttons call. It lives on the HUD. Most actions belong to services that
-/// arrive with later work (the interaction manager's use, put-down and menu operations, the game
-/// manager, the rewards); until those exist the buttons do nothing rather than pretend.
+/// What the HUD's action buttons call. It lives on the HUD. The use, put-down, get-up and menu
+/// buttons go to the interaction manager, the videos button to the game manager; the actions of
+/// services that arrive with later work (the in-game menu's notes, the rewards) do nothing until those
+/// exist, rather than pretend.
 /// </summary>
 public sealed class TouchActions : Behaviour
 {
@@ -22,17 +23,17 @@ public sealed class TouchActions : Behaviour
     public GameObject? iconHand;
     public GameObject? menuQuest;
 
-    /// <summary>The use action (the interaction manager's GetHeldObject, still to come).</summary>
-    public void DoGetAction() { }
+    /// <summary>The use action of the hand button (the E key reaches the same action through the input manager).</summary>
+    public void DoGetAction() => InteractionManagerScript.Instance?.GetHeldObject();
 
-    /// <summary>Put down or toss the held object (Depositar, still to come).</summary>
-    public void DejarObjeto() { }
+    /// <summary>Put down or toss the held object.</summary>
+    public void DejarObjeto() => InteractionManagerScript.Instance?.Depositar();
 
-    /// <summary>Get up from a dock place (the interaction manager's Levantate, still to come).</summary>
-    public void Levantate() { }
+    /// <summary>Get up from a dock place.</summary>
+    public void Levantate() => InteractionManagerScript.Instance?.Levantate();
 
-    /// <summary>Open the in-game menu (openMenu, still to come).</summary>
-    public void DoOpenMenu() { }
+    /// <summary>Open the in-game menu.</summary>
+    public void DoOpenMenu() => InteractionManagerScript.Instance?.openMenu();
 
     /// <summary>Open the menu on the notes (openMenu, then SacaNotasAntes, still to come).</summary>
     public void DoOpenNotas() { }
@@ -47,8 +48,8 @@ public sealed class TouchActions : Behaviour
         CamController.instance?.Encendida(linterna);
     }
 
-    /// <summary>The game manager's video window (ActivaVntVideo, still to come).</summary>
-    public void ActivaVideos() { }
+    /// <summary>Brings the game manager's reward window to the front.</summary>
+    public void ActivaVideos() => GameGestor.Instance?.ActivaVntVideo();
 
     /// <summary>The rewards manager's radar removal (QuitaRadar, still to come).</summary>
     public void QuitaRadar() { }

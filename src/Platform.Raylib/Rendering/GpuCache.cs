@@ -18,7 +18,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private readonly Dictionary<object, int> lastUsed = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = [];
     private int frame;
-    private readonly HashSet<Platform.Mesh> refused = new(ReferenceEqualityComparer.Instance);
+    // The version a mesh was refused at: once its owner mends it, it is tried again.
+    private readonly Dictionary<Platform.Mesh, int> refused = new(ReferenceEqualityComparer.Instance);
     private readonly List<Platform.Mesh> releasedScratch = [];
 
     public RTexture White { get; private set; }
@@ -35,11 +36,11 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         lastUsed[m] = frame;
         if (meshes.TryGetValue(m, out var hit) && hit.version == m.Version) return hit.mesh;
-        if (refused.Contains(m)) return null;
+        if (refused.TryGetValue(m, out var refusedAt) && refusedAt == m.Version) return null;
         if (m.VertexCount == 0 || m.TriangleCount == 0) return null;
         if (m.VertexCount > ushort.MaxValue || !m.IsValid(out _))
         {
-            refused.Add(m);
+            refused[m] = m.Version;
             m.IsValid(out var problem);
             Log.Warning($"RaylibRenderer:: mesh {m.Name} cannot be drawn: {problem ?? $"{m.VertexCount} vertices is more than {ushort.MaxValue}"}.");
             return null;
@@ -96,6 +97,7 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var m in releasedScratch)
         {
             lastUsed.Remove(m);
+            refused.Remove(m);
             if (meshes.Remove(m, out var gpu)) Raylib.UnloadMesh(gpu.mesh);
         }
         if (frame % 300 != 0) return;
@@ -105,7 +107,11 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var key in stale)
         {
             lastUsed.Remove(key);
-            if (key is Platform.Mesh m && meshes.Remove(m, out var gm)) Raylib.UnloadMesh(gm.mesh);
+            if (key is Platform.Mesh m)
+            {
+                refused.Remove(m);
+                if (meshes.Remove(m, out var gm)) Raylib.UnloadMesh(gm.mesh);
+            }
             if (key is Platform.Texture2D t && textures.Remove(t, out var gt)) Raylib.UnloadTexture(gt.tex);
         }
     }
@@ -117,6 +123,7 @@ internal sealed unsafe class GpuCache : IDisposable
         meshes.Clear();
         textures.Clear();
         lastUsed.Clear();
+        refused.Clear();
         if (White.Id != 0) Raylib.UnloadTexture(White);
         White = default;
     }

@@ -21,7 +21,8 @@ internal sealed class PostPass : IDisposable
     public void Load()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
-        ok = Raylib.IsShaderValid(shader);
+        // A program that fails comes back as raylib's default shader, which it still calls valid.
+        ok = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
         if (!ok) Log.Warning("RaylibRenderer:: the picture pass shader did not compile; drawing without vignette and grain.");
         locResolution = Raylib.GetShaderLocation(shader, "resolution");
         locTime = Raylib.GetShaderLocation(shader, "time");

@@ -61,7 +61,8 @@ public sealed class RaylibRenderer : IDisposable
         var w = Math.Max(1, (int)(sw * scale));
         var h = Math.Max(1, (int)(sh * scale));
         if (useTarget) EnsureTarget(w, h);
-        else { w = sw; h = sh; }
+        // A minimised window reports no pixels; the cameras still need a shape to cull and project with.
+        else { w = Math.Max(1, sw); h = Math.Max(1, sh); }
 
         // Panels paint into their own textures, which cannot happen inside another target.
         texts.Paint(system, gpu);

@@ -85,7 +85,7 @@ internal static class ShaderSources
             vec3 albedo = toLinear(base.rgb);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 light = ambient * (0.75 + 0.25 * n.y) + ambient * 0.35;
-            vec3 spec = vec3(0.0);
+            vec3 specular = vec3(0.0);
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= lightCount) break;
@@ -107,9 +107,9 @@ internal static class ShaderSources
                 float diffuse = max((dot(n, l) + 0.15) / 1.15, 0.0);
                 light += lightColor[i] * diffuse * att;
                 vec3 h = normalize(l + v);
-                spec += lightColor[i] * pow(max(dot(n, h), 0.0), 24.0) * 0.12 * att * ndl;
+                specular += lightColor[i] * pow(max(dot(n, h), 0.0), 24.0) * 0.12 * att * ndl;
             }
-            vec3 color = (albedo * light + spec) * exposure + toLinear(glow);
+            vec3 color = (albedo * light + specular) * exposure + toLinear(glow);
             color = filmic(color);
             if (fogOn == 1)
             {

@@ -23,7 +23,9 @@ internal sealed unsafe class WorldShader : IDisposable
     public bool Load()
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.WorldVertex, ShaderSources.WorldFragment);
-        if (!Raylib.IsShaderValid(Shader))
+        // raylib answers a program that fails to compile or link with its own default shader, which
+        // it still calls valid; that answer is a failure here too.
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("RaylibRenderer:: the lighting shader did not compile; the world is drawn unlit.");
             return false;

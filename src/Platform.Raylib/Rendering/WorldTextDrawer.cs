@@ -16,15 +16,18 @@ internal sealed class WorldTextDrawer : IDisposable
     private readonly Dictionary<WorldText, Panel> panels = new(ReferenceEqualityComparer.Instance);
     private readonly List<WorldText> gone = [];
 
-    /// <summary>The font panels are painted with; null uses raylib's built-in one.</summary>
+    /// <summary>The font panels are painted with; null uses <see cref="Fonts"/>, or raylib's built-in one.</summary>
     public static Font? Font { get; set; }
+
+    /// <summary>The UI's fonts, set while the window's UI runs.</summary>
+    internal static Text.RaylibFonts? Fonts { get; set; }
 
     private sealed class Panel
     {
         public RenderTexture2D Target;
         public int Version = -1;
         public Vector2 Size;
-        public Platform.Texture2D? Picture;
+        public int PictureVersion;
         public Platform.Material Material = new("WorldText", Platform.Color.White);
     }
 
@@ -35,7 +38,9 @@ internal sealed class WorldTextDrawer : IDisposable
         {
             if (r is not WorldText wt || !wt.IsActiveAndEnabled) continue;
             if (!panels.TryGetValue(wt, out var p)) panels[wt] = p = new Panel();
-            if (p.Version == wt.Version && p.Size == wt.Size && p.Picture == wt.Picture && p.Target.Id != 0) continue;
+            // A picture loaded anew into the same texture changes its own version, not the panel's.
+            var pictureVersion = wt.Picture?.Version ?? 0;
+            if (p.Version == wt.Version && p.Size == wt.Size && p.PictureVersion == pictureVersion && p.Target.Id != 0) continue;
             var w = PanelPixelsWide;
             var h = Math.Clamp((int)(w * wt.Size.Y / MathF.Max(0.01f, wt.Size.X)), 16, 2048);
             if (p.Target.Id == 0 || p.Target.Texture.Width != w || p.Target.Texture.Height != h)
@@ -47,7 +52,7 @@ internal sealed class WorldTextDrawer : IDisposable
             PaintPanel(wt, p, gpu, w, h);
             p.Version = wt.Version;
             p.Size = wt.Size;
-            p.Picture = wt.Picture;
+            p.PictureVersion = pictureVersion;
         }
         gone.Clear();
         foreach (var wt in panels.Keys)
@@ -67,25 +72,32 @@ internal sealed class WorldTextDrawer : IDisposable
             var tex = gpu.Texture(wt.Picture);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
         }
-        var font = Font ?? Raylib.GetFontDefault();
         var lineHeight = h / (float)Math.Max(1, wt.LinesOnPanel);
         var size = lineHeight * 0.8f;
-        var spacing = size / 10f;
         var margin = w * 0.04f;
         var y = margin * 0.5f;
         var color = Conversions.ToRaylib(wt.Color);
-        foreach (var line in Wrap(wt.Text, font, size, spacing, w - margin * 2))
+        // The UI's fonts carry every letter of the localization table (and ’, …), where raylib's
+        // built-in one stops at Latin-1; a font set on purpose still wins.
+        var fonts = Font is null ? Fonts : null;
+        var font = Font ?? Raylib.GetFontDefault();
+        var spacing = size / 10f;
+        // Letters new to the fonts are loaded now, before anything of this panel is queued to draw.
+        var text = fonts?.Prepare(wt.Text) ?? wt.Text;
+        float Measure(string s) => fonts?.Measure(s, size).X ?? Raylib.MeasureTextEx(font, s, size, spacing).X;
+        foreach (var line in Wrap(text, Measure, w - margin * 2))
         {
             var x = margin;
-            if (wt.Alignment == WorldTextAlignment.Center) x = (w - Raylib.MeasureTextEx(font, line, size, spacing).X) * 0.5f;
-            Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, color);
+            if (wt.Alignment == WorldTextAlignment.Center) x = (w - Measure(line)) * 0.5f;
+            if (fonts is not null) fonts.Draw(line, new Vector2(x, y), size, color);
+            else Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, color);
             y += lineHeight;
             if (y > h) break;
         }
         Raylib.EndTextureMode();
     }
 
-    private static IEnumerable<string> Wrap(string text, Font font, float size, float spacing, float width)
+    private static IEnumerable<string> Wrap(string text, Func<string, float> measure, float width)
     {
         foreach (var para in text.Replace("\r", "").Split('\n'))
         {
@@ -93,7 +105,7 @@ internal sealed class WorldTextDrawer : IDisposable
             foreach (var word in para.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                if (line.Length > 0 && measure(candidate) > width)
                 {
                     yield return line;
                     line = word;

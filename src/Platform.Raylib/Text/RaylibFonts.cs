@@ -79,7 +79,9 @@ public sealed class RaylibFonts : IDisposable
     {
         var codepoints = glyphs.ToArray();
         var font = RL.LoadFontEx(FontPath!, size, codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        // raylib answers a file it cannot read (missing, not a TTF, damaged) with its own built-in
+        // font rather than an empty one, so that answer counts as a failure too.
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             Log.Warning($"RaylibFonts:: {FontPath} could not be loaded; text uses raylib's font without accents.");
             FontPath = null;
@@ -96,6 +98,8 @@ public sealed class RaylibFonts : IDisposable
         foreach (var r in text.EnumerateRunes())
             if (!Rune.IsControl(r) && glyphs.Add(r.Value)) added = true;
         if (!added) return;
+        // Letters already queued this frame still point at the old atlases: draw them before those go.
+        Rlgl.DrawRenderBatchActive();
         foreach (var f in loaded.Values) RL.UnloadFont(f);
         loaded.Clear();
     }

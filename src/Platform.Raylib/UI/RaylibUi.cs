@@ -57,6 +57,8 @@ public sealed class RaylibUi : IRaylibService, IOverlayRenderer
         var csv = localizationCsv ?? Path.Combine(engine.Content.Root, "localization", "localization.csv");
         var fonts = new RaylibFonts(csv);
         engine.GetSystem<UISystem>().TextMeasurer = new RaylibTextMeasurer(fonts);
+        // World text panels (screens, signs) speak the same languages as the UI.
+        Rendering.WorldTextDrawer.Fonts = fonts;
         ScreenInfo.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         return new UiPainter(fonts);
     }

@@ -15,7 +15,12 @@ internal sealed class SpritePainter : IDisposable
 {
     private const int MaxRasters = 96;
 
-    private readonly Dictionary<Sprite, (Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    // Frames a picture sprite may go undrawn before its texture is freed: pictures made at run time
+    // (a downloaded image shown once) would otherwise hold video memory until the game closes.
+    private const int EvictTexturesAfterFrames = 600;
+
+    private readonly Dictionary<Sprite, (Texture2D texture, int version, long lastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> unusedSprites = [];
     private readonly Dictionary<(Sprite sprite, int w, int h), Raster> rasters = [];
     private long frame;
 
@@ -29,6 +34,7 @@ internal sealed class SpritePainter : IDisposable
     public void BeginFrame()
     {
         frame++;
+        if (frame % 300 == 0) EvictUnusedTextures();
         if (rasters.Count <= MaxRasters) return;
         foreach (var key in rasters.OrderBy(kv => kv.Value.LastUsed).Take(rasters.Count - MaxRasters).Select(kv => kv.Key).ToList())
         {
@@ -200,12 +206,25 @@ internal sealed class SpritePainter : IDisposable
         if (sprite.IsVector) return null;
         if (textures.TryGetValue(sprite, out var cached))
         {
-            if (cached.version == sprite.Version) return cached.texture;
+            if (cached.version == sprite.Version)
+            {
+                textures[sprite] = cached with { lastUsed = frame };
+                return cached.texture;
+            }
             RL.UnloadTexture(cached.texture);
         }
         var tex = Upload(sprite);
-        textures[sprite] = (tex, sprite.Version);
+        textures[sprite] = (tex, sprite.Version, frame);
         return tex;
+    }
+
+    private void EvictUnusedTextures()
+    {
+        unusedSprites.Clear();
+        foreach (var (sprite, entry) in textures)
+            if (frame - entry.lastUsed > EvictTexturesAfterFrames) unusedSprites.Add(sprite);
+        foreach (var sprite in unusedSprites)
+            if (textures.Remove(sprite, out var entry)) RL.UnloadTexture(entry.texture);
     }
 
     private static unsafe Texture2D Upload(Sprite sprite)
@@ -240,7 +259,7 @@ internal sealed class SpritePainter : IDisposable
     {
         if (RL.IsWindowReady())
         {
-            foreach (var (tex, _) in textures.Values) RL.UnloadTexture(tex);
+            foreach (var (tex, _, _) in textures.Values) RL.UnloadTexture(tex);
             foreach (var r in rasters.Values) RL.UnloadRenderTexture(r.Target);
         }
         textures.Clear();

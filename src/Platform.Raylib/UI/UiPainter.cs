@@ -63,9 +63,11 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
 
     private void DrawElement(in UIElement e)
     {
-        foreach (var c in e.GameObject.Components)
+        // By index: a foreach over the read-only list would box an enumerator per element per frame.
+        var components = e.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case UIImage img when img.IsActiveAndEnabled: DrawImage(img, e.Frame); break;
                 case Label label when label.IsActiveAndEnabled: DrawLabel(label, e.Frame); break;
@@ -193,5 +195,10 @@ public sealed class UiPainter : IOverlayRenderer, IDisposable
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    public void Dispose()
+    {
+        // The panels in the world must not paint with fonts that go with this painter.
+        if (ReferenceEquals(Rendering.WorldTextDrawer.Fonts, Fonts)) Rendering.WorldTextDrawer.Fonts = null;
+        sprites.Dispose();
+    }
 }

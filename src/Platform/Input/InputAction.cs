@@ -23,9 +23,10 @@ public readonly record struct InputControl(InputControlKind Kind, int Code)
         _ => $"Pad.{(GamepadButton)Code}",
     };
 
-    public static bool TryParse(string text, out InputControl control)
+    public static bool TryParse(string? text, out InputControl control)
     {
         control = default;
+        if (text is null) return false;
         var dot = text.IndexOf('.');
         if (dot <= 0) return false;
         var kind = text[..dot].Trim();

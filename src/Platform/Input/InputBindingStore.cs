@@ -33,7 +33,11 @@ public sealed class JsonInputBindingStore : IInputBindingStore
         try
         {
             var data = JsonSerializer.Deserialize<Dictionary<string, InputBindingOverride>>(File.ReadAllText(Path), Options);
-            return data?.Where(kv => kv.Value?.Positive is not null).ToDictionary(kv => kv.Key, kv => kv.Value)
+            // Empty slots in a hand-edited list are dropped rather than reaching the parser.
+            return data?.Where(kv => kv.Value?.Positive is not null)
+                       .ToDictionary(kv => kv.Key, kv => new InputBindingOverride(
+                           [.. kv.Value.Positive.Where(c => c is not null)],
+                           kv.Value.Negative is { } n ? [.. n.Where(c => c is not null)] : null))
                 ?? new Dictionary<string, InputBindingOverride>();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -70,13 +74,15 @@ public sealed class AppSettingsBindingStore(AppSettings settings) : IInputBindin
         var result = new Dictionary<string, InputBindingOverride>(StringComparer.Ordinal);
         foreach (var (name, node) in settings.Section(SectionName))
         {
-            var positive = Strings(node?["positive"]);
+            // A hand-edited file may hold anything here: only an object with a list of controls counts.
+            var entry = node as System.Text.Json.Nodes.JsonObject;
+            var positive = Strings(entry?["positive"]);
             if (positive is null)
             {
                 Log.Warning($"Input:: the stored keys for '{name}' in {settings.FilePath} are not a list of controls; the default keys apply.");
                 continue;
             }
-            result[name] = new InputBindingOverride(positive, Strings(node?["negative"]));
+            result[name] = new InputBindingOverride(positive, Strings(entry!["negative"]));
         }
         return result;
     }

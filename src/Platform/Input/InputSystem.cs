@@ -17,6 +17,9 @@ public sealed class InputSystem : IEngineSystem
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualButtonsPending = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualButtonsHeld = new(StringComparer.Ordinal);
+    // Pressed since the last frame began, even if let go again: a press and release inside one frame
+    // (a click sent by code) is still held for a frame.
+    private readonly HashSet<string> virtualButtonsTapped = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputAction> virtualOnly = new(StringComparer.Ordinal);
     private readonly Dictionary<string, InputBindingOverride> overrides = new(StringComparer.Ordinal);
@@ -119,6 +122,8 @@ public sealed class InputSystem : IEngineSystem
 
         virtualButtonsHeld.Clear();
         virtualButtonsHeld.UnionWith(virtualButtonsPending);
+        virtualButtonsHeld.UnionWith(virtualButtonsTapped);
+        virtualButtonsTapped.Clear();
 
         var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
         foreach (var action in map.Actions.Concat(VirtualOnlyActions()).ToList())
@@ -152,7 +157,7 @@ public sealed class InputSystem : IEngineSystem
         if (states.TryGetValue(name, out var s)) return s;
         // Asked before the first frame: answer "nothing pressed" without complaining.
         if (map.TryGet(name, out _)) return states[name] = new ActionState();
-        if (virtualAxes.ContainsKey(name) || virtualButtonsPending.Contains(name)) return states[name] = new ActionState();
+        if (virtualAxes.ContainsKey(name) || virtualButtonsPending.Contains(name) || virtualButtonsTapped.Contains(name)) return states[name] = new ActionState();
         if (!quiet && reportedUnknown.Add(name))
             Log.Error($"Input:: there is no button or axis named '{name}' in {InputMap.DefaultPath}.");
         return null;
@@ -196,7 +201,11 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Holds or lets go of a virtual button; like a key, the edge shows from the next frame.</summary>
     public void SetVirtualButton(string name, bool held)
     {
-        if (held) virtualButtonsPending.Add(name);
+        if (held)
+        {
+            virtualButtonsPending.Add(name);
+            virtualButtonsTapped.Add(name);
+        }
         else virtualButtonsPending.Remove(name);
     }
 

@@ -129,9 +129,31 @@ public class CharacterController : Collider
             // Stepping only served to climb something too steep to stand on: walk it again flat.
             c = before;
             hits.RemoveRange(hitCount, hits.Count - hitCount);
-            flags = Passes(system, ref c, side, vertical, 0f, out _);
+            return Passes(system, ref c, side, vertical, 0f, out _);
+        }
+        if (stepUp > 0f && HorizontalProgress(c - before, side) < side.Length() * 0.99f)
+        {
+            // Blocked while raised by the step: a lintel or a low ceiling may stop the raised capsule where
+            // the flat one passes under it. Walk it flat as well and keep whichever got further.
+            var stepped = c;
+            var steppedFlags = flags;
+            var steppedHits = hits.GetRange(hitCount, hits.Count - hitCount);
+            hits.RemoveRange(hitCount, hits.Count - hitCount);
+            c = before;
+            var flatFlags = Passes(system, ref c, side, vertical, 0f, out _);
+            if (HorizontalProgress(c - before, side) > HorizontalProgress(stepped - before, side) + 1e-3f) return flatFlags;
+            hits.RemoveRange(hitCount, hits.Count - hitCount);
+            hits.AddRange(steppedHits);
+            c = stepped;
+            return steppedFlags;
         }
         return flags;
+    }
+
+    private static float HorizontalProgress(Vector3 moved, Vector3 side)
+    {
+        var len = side.Length();
+        return len < 1e-6f ? 0f : Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), side / len);
     }
 
     private CollisionFlags Passes(PhysicsSystem system, ref Vector3 c, Vector3 side, float vertical, float stepUp, out bool steepLanding)

@@ -23,6 +23,7 @@ public sealed class RenderingSystem : IEngineSystem
     private readonly List<Frustum> frustums = [];
     private readonly List<int> masks = [];
     private readonly List<Mesh> released = [];
+    private readonly List<(Light light, float score)> scoredLights = [];
 
     public static int ScreenWidth { get; private set; } = 1280;
     public static int ScreenHeight { get; private set; } = 720;
@@ -113,7 +114,9 @@ public sealed class RenderingSystem : IEngineSystem
         if (max <= 0) return;
         var frustum = camera.Frustum;
         var eye = camera.Transform.Position;
-        var scored = new List<(Light light, float score)>();
+        // Called for every camera every frame: one list kept rather than a new one each time.
+        var scored = scoredLights;
+        scored.Clear();
         foreach (var l in lights)
         {
             if (!l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
@@ -198,6 +201,10 @@ public sealed class RenderingSystem : IEngineSystem
             if (scene is not null && mr.GameObject.Scene != scene) continue;
             var mat = mr.DrawMaterial;
             if (mat.IsTransparent) continue;
+            // A mesh too big to merge, or one with bad indices, stays on its own: merged, it would be
+            // left out of the merge (never drawn) or spoil the merged mesh for the whole area.
+            var shape = mr.DrawMesh;
+            if (shape.VertexCount > StaticBatch.MaxVertices || !shape.IsValid(out _)) continue;
             var c = mr.Bounds.Center / BatchCellSize;
             var layer = mr.GameObject.Layer;
             var key = (mat, layer, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));

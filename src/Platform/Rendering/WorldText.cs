@@ -19,23 +19,38 @@ public sealed class WorldText : Renderer
         set { var v = value ?? string.Empty; if (v != text) { text = v; Version++; } }
     }
 
-    [Serialized] public Color Color { get; set; } = new(0.55f, 1f, 0.6f);
-    [Serialized] public Color BackgroundColor { get; set; } = new(0.01f, 0.03f, 0.02f);
+    private Color color = new(0.55f, 1f, 0.6f);
+    private Color backgroundColor = new(0.01f, 0.03f, 0.02f);
+    private int linesOnPanel = 8;
+    private WorldTextAlignment alignment = WorldTextAlignment.Left;
+    private Texture2D? picture;
+
+    // The panel is painted once into a texture and repainted only when Version moves, so every
+    // setter of what the painting shows moves it (a screen that turns red must show it).
+    [Serialized] public Color Color { get => color; set => Change(ref color, value); }
+    [Serialized] public Color BackgroundColor { get => backgroundColor; set => Change(ref backgroundColor, value); }
     [Serialized] public Vector2 Size { get; set; } = new(0.6f, 0.4f);
 
     /// <summary>How many lines of text fit the panel's height (sets the letter size).</summary>
-    [Serialized] public int LinesOnPanel { get; set; } = 8;
-    [Serialized] public WorldTextAlignment Alignment { get; set; } = WorldTextAlignment.Left;
+    [Serialized] public int LinesOnPanel { get => linesOnPanel; set => Change(ref linesOnPanel, value); }
+    [Serialized] public WorldTextAlignment Alignment { get => alignment; set => Change(ref alignment, value); }
 
     /// <summary>Shines by itself (a screen) rather than needing the lamps.</summary>
     [Serialized] public bool Glow { get; set; } = true;
 
     /// <summary>A picture shown on the panel instead of the background colour (the screen's image).</summary>
-    public Texture2D? Picture { get; set; }
+    public Texture2D? Picture { get => picture; set => Change(ref picture, value); }
 
-    /// <summary>Grows when the text changes, so the backend paints the panel again.</summary>
+    /// <summary>Grows when what the panel shows changes (text, colours, lines, alignment, picture), so the backend paints it again.</summary>
     public int Version { get; private set; }
 
     public override Aabb LocalBounds => Aabb.FromCenter(Vector3.Zero, new Vector3(Size.X * 0.5f, Size.Y * 0.5f, 0.01f));
     protected override int LocalBoundsVersion => Size.GetHashCode();
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
 }

@@ -24,8 +24,8 @@ public sealed class TrackBinding
 /// fires those with t0 &lt; time &lt;= t1 (a signal at 0 fires on the first frame). Setting
 /// <see cref="Time"/> forward while playing is treated the same way: the signals jumped over fire, in
 /// order, so the scene ends up as if the skipped part had played (carriers let go, triggers disarmed,
-/// the end signal of a skip to the end). Sounds jumped over are not played, and a subtitle jumped into
-/// shows only for what is left of it. Setting it backward fires nothing. With the default wrap mode the
+/// the end signal of a skip to the end). Sounds jumped over are not played, a subtitle jumped into
+/// shows only for what is left of it, and one on screen whose end is jumped past comes down. Setting it backward fires nothing. With the default wrap mode the
 /// director stops at the end, after the signals at the very end have fired, and raises
 /// <see cref="Stopped"/>. Stopping puts activation-track objects back, lets go of the camera and takes
 /// down this director's subtitles.
@@ -259,6 +259,8 @@ public sealed class PlayableDirector : Behaviour
         }
         if (value >= time)
         {
+            // A subtitle the skip leaves behind comes down now, not after its own seconds run out.
+            HideSubtitlesEndingBy(value);
             Advance(value, playSounds: false);
             return;
         }
@@ -493,6 +495,17 @@ public sealed class PlayableDirector : Behaviour
     {
         for (var i = subtitlesUp.Count - 1; i >= 0; i--)
             if (subtitlesUp[i].until <= t) subtitlesUp.RemoveAt(i);
+    }
+
+    private void HideSubtitlesEndingBy(float t)
+    {
+        var sink = Engine.Current?.FindSystem<TimelineSystem>()?.SubtitleSink;
+        for (var i = subtitlesUp.Count - 1; i >= 0; i--)
+        {
+            if (subtitlesUp[i].until > t) continue;
+            sink?.HideSubtitle(subtitlesUp[i].term);
+            subtitlesUp.RemoveAt(i);
+        }
     }
 
     private void ReleaseSubtitles()

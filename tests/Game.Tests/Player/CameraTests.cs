@@ -12,7 +12,7 @@ public class CameraTests
         {
             o.FrameTime = frameTime;
             o.FloatPrefs[PrefKeys.LookSensitivity] = sensitivity;
-        });
+        }).UntilPlaying();
 
     [Theory]
     [InlineData(0.02f)]

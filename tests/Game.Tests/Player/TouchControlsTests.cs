@@ -99,20 +99,20 @@ public class TouchControlsTests
     {
         using var game = Room();
         var actions = game.Single<TouchActions>();
-        UIEvents.Click(game.Object($"{Controls}/Flashlight"));
+        UIEvents.Click(game.Object($"{Controls}/Linterna"));
         Assert.True(actions.linterna);
         Assert.False(CamController.instance!.FlashlightOn);
-        UIEvents.Click(game.Object($"{Controls}/Flashlight"));
+        UIEvents.Click(game.Object($"{Controls}/Linterna"));
         Assert.False(actions.linterna);
     }
 
     [Theory]
-    [InlineData("Flashlight", "F")]
+    [InlineData("Linterna", "F")]
     [InlineData("RunReload", "Shift")]
     [InlineData("Crouch", "C")]
-    [InlineData("Action", "E")]
+    [InlineData("InteractHint", "E")]
     [InlineData("Menu", "Esc")]
-    [InlineData("Drop", "G")]
+    [InlineData("DropHint", "G")]
     public void Each_hud_button_shows_the_key_that_does_the_same(string button, string key)
     {
         using var game = Room();
@@ -126,7 +126,7 @@ public class TouchControlsTests
         using var game = Room();
         game.Input.Rebind("Flashlight", ["Key.L"]);
         game.Step();
-        Assert.Equal("L", game.Component<Label>($"{Controls}/Flashlight/Key").Text);
+        Assert.Equal("L", game.Component<Label>($"{Controls}/Linterna/Key").Text);
     }
 
     [Fact]

@@ -162,3 +162,35 @@ public class LifecycleTests
         Assert.InRange(LifeRecorder.Journal.Count(x => x == "g.fixed"), expectedSteps - 1, expectedSteps);
     }
 }
+
+public class SystemsJoiningMidStepTests
+{
+    private sealed class Late : IEngineSystem
+    {
+        public int steps;
+        public void FixedStep(float dt) => steps++;
+    }
+
+    /// <summary>Creates another system from inside a physics step, as a sound played from a collision does.</summary>
+    private sealed class Spawner : IEngineSystem
+    {
+        public void FixedStep(float dt) => Engine.Current!.GetSystem<Late>();
+    }
+
+    [Fact]
+    public void A_system_created_during_a_step_joins_from_the_next_walk()
+    {
+        using var engine = new Engine();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            engine.AddSystem(new Spawner());
+            engine.Tick(0.02f);
+            engine.Tick(0.02f);
+            Assert.Equal(1, engine.FindSystem<Late>()!.steps);
+            Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        }
+        finally { Log.RemoveSink(log); }
+    }
+}

@@ -97,4 +97,51 @@ public class RebindingTests
             File.Delete(path + ".damaged");
         }
     }
+
+    [Theory]
+    [InlineData("""{ "input": { "Jump": 5, "Horizontal": { "positive": ["Key.L"] } } }""")]
+    [InlineData("""{ "input": { "Jump": [ "Key.E" ], "Horizontal": { "positive": ["Key.L"] } } }""")]
+    [InlineData("""{ "input": { "Jump": { "positive": [ null ] }, "Horizontal": { "positive": ["Key.L"] } } }""")]
+    public void A_damaged_entry_in_the_settings_file_is_skipped_with_a_warning_and_the_rest_still_apply(string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            using var engine = new Engine();
+            var input = engine.GetSystem<InputSystem>();
+            input.SetMap(InputMap.BuiltIn());
+            input.BindingStore = new AppSettingsBindingStore(new AppSettings(path));
+
+            Assert.False(input.Overrides.ContainsKey("Jump"));
+            Assert.Equal(["Key.L"], input.Overrides["Horizontal"].Positive);
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Jump'"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
+    [Fact]
+    public void A_bindings_file_with_an_empty_control_keeps_the_others_and_never_throws()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-bind-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, """{ "Jump": { "Positive": [ null, "Key.E" ], "Negative": null } }""");
+        try
+        {
+            using var engine = new Engine();
+            var input = engine.GetSystem<InputSystem>();
+            input.SetMap(InputMap.BuiltIn());
+            input.BindingStore = new JsonInputBindingStore(path);
+
+            input.Headless!.Press(KeyCode.E);
+            engine.Tick(0.016f);
+            Assert.True(input.GetButton("Jump"));
+        }
+        finally { File.Delete(path); }
+    }
 }

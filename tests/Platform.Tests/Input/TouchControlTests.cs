@@ -81,6 +81,26 @@ public class TouchControlTests
     }
 
     [Fact]
+    public void A_press_let_go_before_the_next_frame_still_gives_the_named_button_one_frame_with_both_edges()
+    {
+        using var rig = new UiRig();
+        var go = rig.Box("Use", 1000, 100, 120, 120);
+        go.AddComponent<Image>();
+        go.AddComponent<VirtualButton>().ButtonName = "Jump";
+        rig.Tick();
+
+        // A click by code (a test's or a tool's) sends down and up at once.
+        UIEvents.Click(go);
+        rig.Tick();
+        Assert.True(Platform.Input.GetButtonDown("Jump"));
+        Assert.True(Platform.Input.GetButton("Jump"));
+
+        rig.Tick();
+        Assert.False(Platform.Input.GetButton("Jump"));
+        Assert.True(Platform.Input.GetButtonUp("Jump"));
+    }
+
+    [Fact]
     public void The_touch_pad_reads_drag_movement_as_axes_for_one_frame()
     {
         using var rig = new UiRig();

@@ -24,6 +24,24 @@ public class CharacterControllerTests
         Assert.True(cc.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(2.3f)]
+    [InlineData(2.0f)]
+    public void It_walks_through_a_doorway_whose_lintel_is_lower_than_its_height_plus_a_step(float lintel)
+    {
+        using var engine = new Engine();
+        Floor();
+        // A 0.2 m wall at z = 2 with a 1.2 m wide opening up to the lintel.
+        Box("WallLeft", new Vector3(-1.6f, 1.5f, 2f), new Vector3(2f, 3f, 0.2f));
+        Box("WallRight", new Vector3(1.6f, 1.5f, 2f), new Vector3(2f, 3f, 0.2f));
+        Box("Lintel", new Vector3(0f, lintel + (3f - lintel) / 2f, 2f), new Vector3(1.2f, 3f - lintel, 0.2f));
+        var cc = Controller(Vector3.Zero, height: 1.8f, radius: 0.3f);
+        cc.StepOffset = 0.3f;
+        Walk(engine, cc, new Vector3(0f, 0f, 2f), 2.5f);
+        Assert.True(cc.Transform.Position.Z > 3f, $"stopped at the lintel: z {cc.Transform.Position.Z}");
+        AssertOnFloor(cc);
+    }
+
     [Fact]
     public void It_slides_along_a_wall_it_walks_into_at_an_angle()
     {

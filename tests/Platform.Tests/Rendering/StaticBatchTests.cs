@@ -101,4 +101,23 @@ public class StaticBatchTests
         Assert.Equal(2, batch.MemberCount);
         Assert.Equal(PrimitiveMesh.Sphere, GameObject.Find("C")!.GetComponent<MeshRenderer>()!.Mesh);
     }
+
+    [Fact]
+    public void A_mesh_that_cannot_be_drawn_stays_out_of_the_merge_so_the_rest_of_the_room_still_draws()
+    {
+        using var engine = new Engine();
+        var wall = new Material("Wall", Color.White);
+        var good = RenderTestScene.Box(new(0, 0, 3), wall, isStatic: true);
+        var broken = RenderTestScene.Box(new(1, 0, 3), wall, isStatic: true);
+        var bad = new Mesh("chipped");
+        bad.Set([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [], [], [0, 1, 7]);
+        broken.CustomMesh = bad;
+
+        RenderingSystem.Of()!.BuildStaticBatches(null);
+
+        var batch = Assert.Single(RenderingSystem.Of()!.StaticBatches);
+        Assert.All(batch.Meshes, m => Assert.True(m.IsValid(out var problem), problem));
+        Assert.Same(batch, good.Batch);
+        Assert.Null(broken.Batch);
+    }
 }

@@ -90,6 +90,27 @@ public class TimelineTests
         Assert.Equal(["show cs5a 3.0", "hide cs5a"], sinks.log);
     }
 
+    [Fact]
+    public void A_skip_past_the_end_of_a_subtitle_on_screen_takes_it_down_and_one_still_running_stays()
+    {
+        using var engine = new Engine();
+        var sinks = new Sinks();
+        engine.GetSystem<TimelineSystem>().SubtitleSink = sinks;
+        var subs = new TimelineTrack
+        {
+            Name = "Subs",
+            Kind = TrackKind.Subtitle,
+            Subtitles = [new SubtitleItem { Start = 1, Duration = 2, Term = "cs5a" }, new SubtitleItem { Start = 1.5f, Duration = 10, Term = "cs5b" }],
+        };
+        var (d, _) = Cutscene(TimelineAsset.Create(20f, subs));
+        d.Play();
+        Run(engine, 2f);
+        Assert.Equal(["show cs5a 2.0", "show cs5b 10.0"], sinks.log);
+
+        d.Time = 6f;
+        Assert.Equal(["show cs5a 2.0", "show cs5b 10.0", "hide cs5a"], sinks.log);
+    }
+
     [Theory]
     [InlineData(DirectorWrapMode.Hold, PlayState.Playing, 1)]
     [InlineData(DirectorWrapMode.Loop, PlayState.Playing, 3)]

@@ -86,4 +86,35 @@ public class SpriteTests
         Assert.Equal(new Rect(0, 25, 100, 50), s.FitInside(new Rect(0, 0, 100, 100)));
         Assert.Null(Sprite.FromImageBytes("junk", [1, 2, 3, 4]));
     }
+
+    private static byte[] BlankPng(int w, int h)
+    {
+        using var ms = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(new byte[w * h * 4], w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
+    public static TheoryData<byte[]?> UnreadablePictures => new()
+    {
+        null,
+        new byte[0],
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 5 },
+        BlankPng(4, 4)[..40],
+        // Wider than any texture the game takes: refused before it is decoded.
+        BlankPng(Texture2D.MaxSize + 1, 1),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadablePictures))]
+    public void A_damaged_or_oversized_picture_file_is_refused_with_an_error_and_never_throws(byte[]? bytes)
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            Assert.Null(Sprite.FromImageBytes("bad.png", bytes!));
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Sprite:: 'bad.png'"));
+        }
+        finally { Log.RemoveSink(sink); }
+    }
 }

@@ -17,41 +17,43 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>The product of the alphas of the enabled groups at and above an object.</summary>
     public static float AlphaOf(GameObject go)
     {
-        var alpha = 1f;
-        foreach (var g in GroupsAbove(go)) alpha *= Mathf.Clamp01(g.Alpha);
+        Combine(go, out var alpha, out _, out _);
         return alpha;
     }
 
     /// <summary>False when an enabled group at or above the object is not interactable.</summary>
     public static bool InteractableAt(GameObject go)
     {
-        foreach (var g in GroupsAbove(go))
-            if (!g.Interactable) return false;
-        return true;
+        Combine(go, out _, out var interactable, out _);
+        return interactable;
     }
 
     /// <summary>False when an enabled group at or above the object lets the pointer through.</summary>
     public static bool BlocksPointerAt(GameObject go)
     {
-        foreach (var g in GroupsAbove(go))
-            if (!g.BlocksPointer) return false;
-        return true;
+        Combine(go, out _, out _, out var blocks);
+        return blocks;
     }
 
-    private static IEnumerable<CanvasGroup> GroupsAbove(GameObject go)
+    // The painter and the event system ask this of every element every frame, so the walk up is
+    // plain loops by index: no iterator and no boxed enumerator per element.
+    private static void Combine(GameObject go, out float alpha, out bool interactable, out bool blocks)
     {
+        alpha = 1f;
+        interactable = blocks = true;
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup g && g.Enabled && !g.IsDestroyed)
-                {
-                    yield return g;
-                    stop |= g.IgnoreParentGroups;
-                }
+                if (components[i] is not CanvasGroup g || !g.Enabled || g.IsDestroyed) continue;
+                alpha *= Mathf.Clamp01(g.Alpha);
+                interactable &= g.Interactable;
+                blocks &= g.BlocksPointer;
+                stop |= g.IgnoreParentGroups;
             }
-            if (stop || t.GameObject.GetComponent<Canvas>() is { } cv && cv.IsRootCanvas) yield break;
+            if (stop || t.GameObject.GetComponent<Canvas>() is { } cv && cv.IsRootCanvas) return;
         }
     }
 }

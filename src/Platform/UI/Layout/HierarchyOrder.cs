@@ -6,8 +6,9 @@ public static class HierarchyOrder
     public static int Compare(GameObject a, GameObject b)
     {
         if (ReferenceEquals(a, b)) return 0;
-        var pa = PathOf(a);
-        var pb = PathOf(b);
+        // Canvases are sorted with this every frame: the two paths reuse buffers instead of new lists.
+        var pa = PathOf(a, pathA ??= []);
+        var pb = PathOf(b, pathB ??= []);
         var n = Math.Min(pa.Count, pb.Count);
         for (var i = 0; i < n; i++)
         {
@@ -17,9 +18,12 @@ public static class HierarchyOrder
         return pa.Count.CompareTo(pb.Count);
     }
 
-    private static List<int> PathOf(GameObject go)
+    [ThreadStatic] private static List<int>? pathA;
+    [ThreadStatic] private static List<int>? pathB;
+
+    private static List<int> PathOf(GameObject go, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         var t = go.Transform;
         while (t.Parent is not null)
         {

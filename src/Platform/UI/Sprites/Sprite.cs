@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Hollowmere.Platform.UI;
 
 /// <summary>
@@ -47,19 +45,17 @@ public sealed class Sprite
     /// <summary>Decodes PNG, JPEG, BMP or TGA bytes; null (with a logged message) when they are not a picture.</summary>
     public static Sprite? FromImageBytes(string name, byte[] bytes)
     {
-        try
+        // The texture decoder reads the size first and refuses pictures past its limit before
+        // decoding, so a damaged or huge file cannot eat memory; it catches whatever the decoder throws.
+        if (!Texture2D.TryDecode(bytes, out var w, out var h, out var rgba, out var problem))
         {
-            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var px = new Color[img.Width * img.Height];
-            for (var i = 0; i < px.Length; i++)
-                px[i] = new Color(img.Data[i * 4] / 255f, img.Data[i * 4 + 1] / 255f, img.Data[i * 4 + 2] / 255f, img.Data[i * 4 + 3] / 255f);
-            return FromPixels(name, img.Width, img.Height, px);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
-        {
-            Log.Error($"Sprite:: '{name}' is not a picture that can be read ({e.Message}).");
+            Log.Error($"Sprite:: '{name}' is not a picture that can be read ({problem}).");
             return null;
         }
+        var px = new Color[w * h];
+        for (var i = 0; i < px.Length; i++)
+            px[i] = new Color(rgba[i * 4] / 255f, rgba[i * 4 + 1] / 255f, rgba[i * 4 + 2] / 255f, rgba[i * 4 + 3] / 255f);
+        return FromPixels(name, w, h, px);
     }
 
     /// <summary>Replaces the pixels (same size); the painter uploads them again.</summary>

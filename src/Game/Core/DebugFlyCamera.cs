@@ -1,0 +1,195 @@
+using System.Numerics;
+using Hollowmere.Platform;
+
+namespace Hollowmere.Game;
+
+/// <summary>
+/// On a screenshot view: the content the view needs that the game scene does not hold by itself
+/// (the chapter-3 water scene, the chapter-4 machine room), brought in before the camera goes there.
+/// </summary>
+public sealed class DebugViewContent : Component
+{
+    /// <summary>A scene loaded added to the game scene, unless it is loaded already.</summary>
+    public string? loadScene;
+
+    /// <summary>A template placed once (not again while an object of its name exists).</summary>
+    public Template? instantiate;
+
+    public void Prepare()
+    {
+        var engine = Engine.Current;
+        if (engine is null) return;
+        if (!string.IsNullOrEmpty(loadScene) && engine.Scenes.GetSceneByName(loadScene) is null)
+        {
+            try { engine.Scenes.LoadScene(loadScene, LoadSceneMode.Additive); }
+            catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
+        }
+        if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
+    }
+}
+
+/// <summary>What the fly camera is asked to do in one frame.</summary>
+public readonly record struct FlyControls(Vector3 Move, Vector2 Look, bool Fast, bool Toggle);
+
+/// <summary>
+/// A free-flying camera for looking at the level: F2 toggles it, WASD flies, Q/E go down and up,
+/// shift flies fast and the mouse looks. <see cref="GoTo"/> puts it at a named point (the screenshot
+/// views under /DebugViews, or any placement) looking along that point's forward.
+/// While it flies, the camera controller is switched off so that it does not pull the camera back
+/// to the player's eyes.
+/// </summary>
+public sealed class DebugFlyCamera : Behaviour
+{
+    public float speed = 4f;
+    public float fastFactor = 4f;
+    /// <summary>Degrees of turn per unit of look input.</summary>
+    public float lookSensitivity = 0.15f;
+
+    [Transient] public bool flying;
+    [Transient] public float yaw;
+    [Transient] public float pitch;
+
+    private Behaviour? suspendedController;
+    private Vector3 flyPosition;
+
+    public const KeyCode ToggleKey = KeyCode.F2;
+
+    /// <summary>Reads the devices each frame: the keyboard and mouse unless something else is set.</summary>
+    public static Func<FlyControls> ReadControls { get; set; } = KeyboardAndMouse;
+
+    /// <summary>F2 toggles; WASD, Q/E and the mouse fly (the mouse looks only while flying).</summary>
+    public static FlyControls KeyboardAndMouse()
+    {
+        static float Axis(KeyCode minus, KeyCode plus) => (Input.GetKey(plus) ? 1f : 0f) - (Input.GetKey(minus) ? 1f : 0f);
+        var move = new Vector3(Axis(KeyCode.A, KeyCode.D), Axis(KeyCode.Q, KeyCode.E), Axis(KeyCode.S, KeyCode.W));
+        return new FlyControls(move, Input.MouseDelta, Input.GetKey(KeyCode.LeftShift), Input.GetKeyDown(ToggleKey));
+    }
+
+    /// <summary>The fly camera of the loaded scenes, if any.</summary>
+    public static DebugFlyCamera? Find() => GameObject.FindObjectOfType<DebugFlyCamera>(includeInactive: true);
+
+    /// <summary>Starts the scene's fly camera at a named point: what the command line's --goto does.</summary>
+    public static bool StartAt(string name)
+    {
+        var cam = Find();
+        if (cam is null)
+        {
+            Log.Warning($"DebugFlyCamera:: no fly camera in the scene to go to '{name}'.");
+            return false;
+        }
+        return cam.GoTo(name);
+    }
+
+    /// <summary>Flies to the object with that name or path (inactive ones too), looking along its forward.</summary>
+    public bool GoTo(string name)
+    {
+        var target = FindTarget(name);
+        if (target is null)
+        {
+            Log.Warning($"DebugFlyCamera:: no object named '{name}' to go to.");
+            return false;
+        }
+        target.GameObject.GetComponent<DebugViewContent>()?.Prepare();
+        SetFlying(true);
+        var e = target.EulerAngles;
+        yaw = CheckAngle(e.Y);
+        pitch = CheckAngle(e.X);
+        Transform.Position = target.Position;
+        Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+        flyPosition = target.Position;
+        return true;
+    }
+
+    public void SetFlying(bool on)
+    {
+        if (on == flying) return;
+        flying = on;
+        if (on)
+        {
+            var e = Transform.EulerAngles;
+            yaw = CheckAngle(e.Y);
+            pitch = CheckAngle(e.X);
+            flyPosition = Transform.Position;
+            suspendedController = GetComponent<quorvane.CamController>() is { Enabled: true } c ? c : null;
+            if (suspendedController is not null) suspendedController.Enabled = false;
+        }
+        else
+        {
+            if (suspendedController.Alive()) suspendedController.Enabled = true;
+            suspendedController = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var controls = ReadControls();
+        if (controls.Toggle) SetFlying(!flying);
+        if (!flying) return;
+
+        var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
+        yaw = y;
+        pitch = p;
+        Transform.Position = pos;
+        Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+        flyPosition = pos;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!flying) return;
+        // The start of play switches the camera controller back on, and it may already have pulled the
+        // camera to the player's eyes this frame: switch it off again and put the camera back in flight.
+        if (GetComponent<quorvane.CamController>() is { Enabled: true } controller)
+        {
+            suspendedController = controller;
+            controller.Enabled = false;
+        }
+        Transform.Position = flyPosition;
+        Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+    }
+
+    /// <summary>
+    /// One frame of flight: look first (pitch held inside ±89 so the view never flips), then move
+    /// along the new view (forward and right follow the pitch, up is the world's).
+    /// </summary>
+    public static (Vector3 position, float yaw, float pitch) Fly(Vector3 position, float yaw, float pitch, FlyControls c,
+        float dt, float speed, float lookSensitivity)
+    {
+        yaw = Mathf.WrapAngle360(yaw + c.Look.X * lookSensitivity);
+        pitch = Mathf.Clamp(pitch - c.Look.Y * lookSensitivity, -89f, 89f);
+        var rot = VectorMath.Euler(pitch, yaw, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var move = right * c.Move.X + Vector3.UnitY * c.Move.Y + forward * c.Move.Z;
+        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
+        return (position + move * speed * dt, yaw, pitch);
+    }
+
+    private static float CheckAngle(float value) => value > 180f ? value - 360f : value;
+
+    /// <summary>The group of named screenshot views; a plain name is looked up there first.</summary>
+    public const string ViewsGroup = "DebugViews";
+
+    private static Transform? FindTarget(string name)
+    {
+        if (!name.Contains('/') && FindTarget($"/{ViewsGroup}/{name}") is { } view) return view;
+        if (GameObject.Find(name) is { } active) return active.Transform;
+        var engine = Engine.Current;
+        if (engine is null) return null;
+        var trimmed = name.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        foreach (var scene in engine.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (slash >= 0)
+                {
+                    if (root.Name == trimmed[..slash] && root.Transform.Find(trimmed[(slash + 1)..]) is { } byPath) return byPath;
+                }
+                else if (root.Name == trimmed) return root.Transform;
+                else if (root.Transform.FindDeep(trimmed) is { } deep) return deep;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hollowmere.Platform;
+using quorvane;
+
+namespace Hollowmere.Game;
+
+/// <summary>
+/// The calls the interaction family makes into other parts of the game: the game manager's hint line
+/// and player-visibility flag, the sound player, the HUD, and the parts not built yet (the AI
+/// director, the menu's own screens, the player's cutscene body). Each call has one named entry here,
+/// so a part that arrives later replaces one body, not a dozen call sites. Every call is also
+/// announced on its event, for tests and tools; the parts not built yet do nothing else.
+/// </summary>
+public static class InteractionLinks
+{
+    // ---- Game manager (GameGestor) ----
+
+    /// <summary>A hint term for the hint line (GameGestor.SacaTexto).</summary>
+    public static event Action<string>? HintShown;
+
+    public static void ShowHint(string term)
+    {
+        HintShown?.Invoke(term);
+        GameGestor.Instance?.SacaTexto(term);
+    }
+
+    /// <summary>GameGestor.hariVisible: while true the player's cutscene body is shown and dock places refuse.</summary>
+    public static Func<bool> HariVisible { get; set; } = GameManagerHariVisible;
+
+    public static bool GameManagerHariVisible() => GameGestor.Instance is { hariVisible: true };
+
+    // ---- AI director (GestorIA) ----
+
+    /// <summary>GestorIA.Investigando: send the Lord to look at a position.</summary>
+    public static event Action<Vector3>? InvestigateRequested;
+
+    public static void Investigate(Vector3 position) => InvestigateRequested?.Invoke(position);
+
+    /// <summary>GestorIA.controller: the Lord's body, or null when there is none (doors close slowly when it stands at them).</summary>
+    public static Func<Transform?> LordTransform { get; set; } = () => null;
+
+    // ---- Sound player (SoundManager) ----
+
+    /// <summary>A sound group or cue by name; the transform is null for 2D sounds.</summary>
+    public static event Action<string, Transform?>? SoundPlayed;
+
+    /// <summary>A sound group in 2D.</summary>
+    public static void PlayGroup2D(string? group)
+    {
+        if (string.IsNullOrEmpty(group)) return;
+        SoundPlayed?.Invoke(group, null);
+        SoundManager.SoundSonido(group);
+    }
+
+    /// <summary>A sound group in 3D at an object.</summary>
+    public static void PlayGroup3D(string? group, Transform at)
+    {
+        if (string.IsNullOrEmpty(group)) return;
+        SoundPlayed?.Invoke(group, at);
+        SoundManager.SoundSonido(group, at.GameObject);
+    }
+
+    /// <summary>The impact cue of a pickup, at the object.</summary>
+    public static void PlayCue(string? cue, Transform at) => PlayGroup3D(cue, at);
+
+
+    // ---- HUD (QorHud) ----
+
+    /// <summary>QorHud.InteractionStateChangeTo: every change of the interaction state.</summary>
+    public static event Action<InteractionManagerScript.eInteractionState>? HudStateChanged;
+
+    public static void TellHud(InteractionManagerScript.eInteractionState state)
+    {
+        HudStateChanged?.Invoke(state);
+        QorHud.Instance?.InteractionStateChangeTo(state);
+    }
+
+    // ---- In-game menu (QorMenu) ----
+
+    /// <summary>QorMenu.activateMenu / deactivateMenu; true opens.</summary>
+    public static event Action<bool>? MenuShown;
+
+    public static void ShowMenu(QorMenu menu, bool open) => MenuShown?.Invoke(open);
+
+    // ---- Player's cutscene body (CineControlHari.mHari) ----
+
+    public static event Action<bool>? PlayerBodyShown;
+
+    public static void ShowPlayerBody(bool visible) => PlayerBodyShown?.Invoke(visible);
+
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hollowmere.Game;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+using quorvane;
+
+namespace Hollowmere.Game.Tests.Level;
+
+/// <summary>The player's own controller in the building: standing, and walking the stairs and doorways.</summary>
+public class LevelWalkTests
+{
+    [Theory]
+    [InlineData(1, 5f)]
+    [InlineData(2, -9f)]
+    public void The_player_stands_on_the_floor_where_the_chapter_starts(int chapter, float floor)
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
+        game.Seconds(2f);
+        var feet = game.Object("Player").Transform.Position.Y;
+        Assert.InRange(feet, floor - 0.05f, floor + 0.2f);
+    }
+
+    [Theory]
+    [InlineData(33f, 0f, 4.6f, 0f, 33f, 5f, 15.5f)]       // up the main stair to the upper landing
+    [InlineData(32f, 0f, 21.8f, 0f, 32f, -4.5f, 31.2f)]   // down the service stair to the basement landing
+    [InlineData(21f, 5f, 19.5f, 0f, 21f, 5f, 23f)]        // from the upper corridor through D12 into room 8
+    [InlineData(20f, 0f, 8f, 180f, 20f, 0f, 2f)]          // from the lobby through D02 into the vestibule
+    [InlineData(12f, 0f, 9f, 270f, 5f, 0f, 9f)]           // through the bar arch (the luggage goes first)
+    [InlineData(1.2f, 5f, 19.5f, 270f, -0.8f, 5f, 19.5f, true)]  // crouched through grate 2 into V5
+    [InlineData(36.8f, 5f, 20f, 0f, 36.8f, 5f, 27.9f, true)]     // crouched along V3 to the corner of V1
+    [InlineData(36f, -9f, 10.5f, 90f, 51f, -9f, 10.5f, false, true)]   // from the pit through the gate and the culvert
+    [InlineData(63f, -9f, 6f, 180f, 63f, -9f, 0f, false, true)]       // from the channel hall into the south culvert
+    [InlineData(69f, -9f, 14f, 0f, 69f, -9f, 19f, false, true)]       // into the control booth
+    public void Walking_forward_gets_the_player_there(float x, float y, float z, float yaw, float tx, float ty, float tz, bool crouched = false, bool water = false)
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        if (water)
+        {
+            game.Load("Escena1_Agua", LoadSceneMode.Additive);
+            // The gate wheel swings the flood gate open first.
+            LevelSceneTests.FindPath("/Placements/Furniture/FloodGate")!.EulerAngles = new Vector3(0, -100, 0);
+        }
+        game.Seconds(0.5f);
+        var player = game.Object("Player").Transform;
+        var controller = player.GameObject.GetComponent<CharacterController>()!;
+        LevelSceneTests.FindPath("/Placements/Blockers/blockPaso")!.GameObject.SetActive(false);
+        if (crouched)
+        {
+            // The grates are screwed shut until the screwdriver takes them off: take grate 2 off.
+            LevelSceneTests.FindPath("/Placements/Grates/Rejilla2")!.EulerAngles = new Vector3(0, 0, 180);
+            // The crouched capsule: 0.82 high, its feet where the standing capsule's are.
+            player.GameObject.GetComponent<quorvane.ControlPlayer>()!.Enabled = false;
+            controller.Center = new Vector3(0, controller.Center.Y - (controller.Height - 0.82f) / 2, 0);
+            controller.Height = 0.82f;
+        }
+        var target = new Vector3(tx, ty, tz);
+        player.Position = new Vector3(x, y + 0.1f, z);
+        player.EulerAngles = new Vector3(0, yaw, 0);
+        for (var i = 0; i < 60 * 12 && Horizontal(player.Position - target) > 0.4f; i++)
+        {
+            var to = target - player.Position;
+            to.Y = 0;
+            controller.Move(Vector3.Normalize(to) * (2.5f / 60f) + new Vector3(0, -0.3f / 60f * 10, 0));
+            game.Step();
+        }
+        Assert.True(Horizontal(player.Position - target) <= 0.4f, $"stopped at {player.Position} on the way to {target}");
+        Assert.InRange(player.Position.Y, ty - 0.1f, ty + 0.3f);
+    }
+
+    [Fact]
+    public void A_grate_on_its_hinge_closes_its_duct()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        Assert.True(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out var hit, 2f, queryTriggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal("Cover", hit.GameObject.Name);
+        LevelSceneTests.FindPath("/Placements/Grates/Rejilla2")!.EulerAngles = new Vector3(0, 0, 180);
+        game.Step();
+        Assert.False(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out _, 2f, queryTriggers: QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void The_closed_flood_gate_keeps_the_player_in_the_pit()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 2);
+        game.Seconds(0.5f);
+        var player = game.Object("Player").Transform;
+        var controller = player.GameObject.GetComponent<CharacterController>()!;
+        player.Position = new Vector3(40.5f, -8.9f, 10.5f);
+        for (var i = 0; i < 120; i++)
+        {
+            controller.Move(new Vector3(2.5f / 60f, -0.05f, 0));
+            game.Step();
+        }
+        Assert.InRange(player.Position.X, 40.5f, 41.9f);
+        Assert.InRange(player.Position.Y, -9.05f, -8.7f);
+    }
+
+    private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}
