@@ -46,7 +46,12 @@ public static class Launcher
             }
 
             var host = Hosts.Create(options.Headless);
-            using var engine = new Engine(new EngineOptions { Headless = options.Headless });
+            var engine = new Engine(new EngineOptions { Headless = options.Headless });
+            // The store reaches the disk whenever the window loses focus, as well as when the game closes.
+            engine.FocusChanged += focused =>
+            {
+                if (!focused) Prefs.Store.Flush();
+            };
             GameSetup.Prepare(engine);
             Platform.DebugView.Enabled = options.DebugView;
             // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
@@ -59,8 +64,14 @@ public static class Launcher
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
-            var code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions);
-            Prefs.Store.Flush();
+            int code;
+            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions); }
+            finally
+            {
+                // After the scenes are torn down, so that values stored on the way out are kept too.
+                engine.Dispose();
+                Prefs.Store.Flush();
+            }
             return code;
         }
         finally

@@ -90,6 +90,9 @@ public sealed class Engine : IDisposable
 
     public event Action? Quitting;
 
+    /// <summary>The window gained (true) or lost (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
     public IReadOnlyList<IEngineSystem> Systems => systems;
 
     public void RequestQuit() => QuitRequested = true;
@@ -184,6 +187,8 @@ public sealed class Engine : IDisposable
     /// <summary>Tells every behaviour that the window gained or lost focus.</summary>
     public void NotifyApplicationFocus(bool focused)
     {
+        try { FocusChanged?.Invoke(focused); }
+        catch (Exception e) { Log.Error($"Engine:: a focus handler failed: {e.Message}"); }
         foreach (var b in GameObject.FindObjectsOfType<Behaviour>())
             Lifecycle.Guard(b, "OnApplicationFocus", x => x.OnApplicationFocus(focused));
     }

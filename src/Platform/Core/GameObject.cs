@@ -36,7 +36,11 @@ public sealed class GameObject : EngineObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+        set
+        {
+            if (value is >= 0 and <= 31) layer = value;
+            else Log.Error($"GameObject:: '{name}' cannot go on layer {value}; layers are 0 to 31, so it stays on {layer}.");
+        }
     }
 
     public Transform Transform { get; }

@@ -120,3 +120,24 @@ public class TransformTests
         finally { Log.RemoveSink(log); }
     }
 }
+
+public class LayerTests
+{
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_0_to_31_is_refused_with_an_error_and_the_object_keeps_its_layer(int wrong)
+    {
+        using var engine = new Engine();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var go = new GameObject("Lamp") { Layer = 8 };
+            go.Layer = wrong;
+            Assert.Equal(8, go.Layer);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("layers are 0 to 31", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(log); }
+    }
+}
