@@ -191,8 +191,8 @@ public sealed class CamController : Behaviour
             return;
         }
         if (linterna.Alive()) linterna.Enabled = false;
-        // The "nolantern" hint goes through the game manager's hint line (GameGestor.SacaTexto),
-        // which is not in the game yet; until then the refusal is silent.
+        // Out of the ducts the light would draw the Lord: the player is told why it stays off.
+        Hollowmere.Game.InteractionLinks.ShowHint(NoLanternTerm);
     }
 
     public const string NoLanternTerm = "nolantern";

@@ -78,6 +78,30 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_self_closing_door_closed_by_hand_and_opened_again_waits_its_full_time_again()
+    {
+        using var room = new TestRoom();
+        var door = room.Game.Component<Puerta>(Door);
+        door.closeAgain = true;
+        door.waitInterval = 3f;
+        door.Interact();
+        room.Game.Seconds(1f);
+        door.Interact();
+        room.Game.Seconds(0.6f);
+        Assert.True(door.isClosed);
+        door.Interact();
+        room.Game.Seconds(0.85f);
+        Assert.False(door.isClosed);
+        // The first opening's wait would have run out by now; only the second one counts.
+        room.Game.Seconds(2.5f);
+        Assert.False(door.isClosed);
+        Assert.Equal(90f, Math.Abs(Yaw(door)), 0.5f);
+        room.Game.Seconds(1.2f);
+        Assert.True(door.isClosed);
+        Assert.Equal(0f, Yaw(door), 0.5f);
+    }
+
+    [Fact]
     public void A_door_closes_slowly_while_the_Lord_stands_at_it_and_keeps_its_own_opening_time()
     {
         using var room = new TestRoom();

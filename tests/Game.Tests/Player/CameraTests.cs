@@ -148,6 +148,18 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_flashlight_refused_before_any_duct_says_so_on_the_hint_line()
+    {
+        using var game = Room();
+        var cam = CamController.instance!;
+        cam.Encendida(true);
+        game.Step();
+        Assert.False(cam.FlashlightOn);
+        Assert.Equal(Localization.Translate(CamController.NoLanternTerm), game.HintText());
+        Assert.NotEqual(CamController.NoLanternTerm, game.HintText());
+    }
+
+    [Fact]
     public void The_flashlight_refuses_before_the_first_duct_and_works_after_it()
     {
         using var game = Room();

@@ -114,12 +114,19 @@ public class Puerta : Behaviour
         SetLabel(CloseTerm);
         SetBox(true);
         if (!closeAgain || !mayCloseAgain) yield break;
+        StartSequence(CloseAfterWait(), nameof(CloseAfterWait));
+    }
+
+    /// <summary>The self-closing wait of one opening; a closing by hand ends it, so it never shuts a later opening early.</summary>
+    private IEnumerator CloseAfterWait()
+    {
         yield return Wait.Seconds(waitInterval);
         StartSequence(Closing(), nameof(Closing));
     }
 
     private IEnumerator Closing()
     {
+        StopSequence(nameof(CloseAfterWait));
         while (progress > 0f)
         {
             SetBox(false);

@@ -84,6 +84,12 @@ public class PuertaArmario : Behaviour
         SetLabel(Puerta.CloseTerm);
         SetBox(true);
         if (!closeAgain) yield break;
+        StartSequence(CloseAfterWait(), nameof(CloseAfterWait));
+    }
+
+    /// <summary>The self-closing wait of one opening; a closing by hand ends it, so it never shuts a later opening early.</summary>
+    private IEnumerator CloseAfterWait()
+    {
         yield return Wait.Seconds(waitInterval);
         Log.Debug($"PuertaArmario:: '{Name}' closes by itself after {waitInterval} s.");
         StartSequence(Closing(), nameof(Closing));
@@ -91,6 +97,7 @@ public class PuertaArmario : Behaviour
 
     private IEnumerator Closing()
     {
+        StopSequence(nameof(CloseAfterWait));
         while (counter > 0f)
         {
             SetBox(false);
