@@ -22,11 +22,11 @@ public sealed partial class DefaultHUD
 
         switch (d.heldType)
         {
-            case Kind.NULL_TYPE: DrawEmptyHanded(d); break;
-            case Kind.PICKUP: DrawHoldingPickup(d); break;
-            case Kind.INVENTORY: DrawHoldingItem(d); break;
+            case Kind.NULL_TYPE: DrawEmptyHanded(d); LookIsDrawable(); break;
+            case Kind.PICKUP: DrawHoldingPickup(d); LookIsDrawable(); break;
+            case Kind.INVENTORY: DrawHoldingItem(d); LookIsDrawable(); break;
             default:
-                Log.Error($"Player is holding object of type '{d.heldType}' which is not implemented.");
+                ReportOnce(d, static r => $"Player is holding object of type '{r.heldType}' which is not implemented.");
                 break;
         }
 

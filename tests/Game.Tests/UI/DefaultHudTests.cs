@@ -205,6 +205,22 @@ public class DefaultHudTests
     }
 
     [Fact]
+    public void An_unknown_held_kind_is_logged_once_while_it_lasts_not_every_frame()
+    {
+        using var f = new HudFixture();
+        const string error = "Player is holding object of type 'DOCK' which is not implemented.";
+        int Errors() => f.Game.LogLines(LogLevel.Error).Count(l => l.Contains(error));
+        f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
+        f.Frame(60);
+        Assert.Equal(1, Errors());
+        f.Record.heldType = BaseInteraccion.eInteractionType.NULL_TYPE;
+        f.Frame(2);
+        f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
+        f.Frame(10);
+        Assert.Equal(2, Errors());
+    }
+
+    [Fact]
     public void The_hints_are_translated_once_at_start_into_the_language_in_use()
     {
         using var f = new HudFixture("Spanish");
