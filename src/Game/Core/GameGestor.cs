@@ -280,15 +280,25 @@ public sealed partial class GameGestor : Behaviour
 
     public void NoSlider() => SetShown(noiseRecep?.GameObject, false);
 
-    /// <summary>The skip button comes 5.1 seconds into a cutscene.</summary>
-    public IEnumerator activaSkipe()
+    /// <summary>
+    /// The skip button comes 5.1 seconds into a cutscene. Timeline signals call this by name and
+    /// would drop a returned sequence, so it starts its own wait.
+    /// </summary>
+    public void activaSkipe() => StartSequence(SkipButtonAfterWait(), nameof(activaSkipe));
+
+    private IEnumerator SkipButtonAfterWait()
     {
         yield return Wait.Seconds(5.1f);
         if (CVMenu is not null) CVMenu.Enabled = true;
         SetShown(botonSkip, true);
     }
 
-    public void SaltarCinema() => SetShown(botonSkip, false);
+    /// <summary>Hides the skip button; a wait still pending from a short cutscene must not bring it back in play.</summary>
+    public void SaltarCinema()
+    {
+        StopSequence(nameof(activaSkipe));
+        SetShown(botonSkip, false);
+    }
 
     /// <summary>Puts the game manager's canvas in front for a reward offer.</summary>
     public void ActivaVntVideo()

@@ -26,14 +26,14 @@ public sealed class QorCore : Behaviour
     protected override void Awake()
     {
         if (!_instance.Claim(this)) return;
-        if (initialized) return;
-        initialized = true;
         initialize();
     }
 
-    /// <summary>Creates the services, in the order the rest of the scene relies on.</summary>
+    /// <summary>Creates the services once, in the order the rest of the scene relies on; later calls do nothing.</summary>
     public void initialize()
     {
+        if (initialized) return;
+        initialized = true;
         foreach (var template in new[] { MenuPausa, eventSystemPrefab, inputManagerPrefab, InGameHud })
         {
             if (template is null)

@@ -7,6 +7,11 @@ namespace quorvane;
 // How one frame's record becomes reticle, label and hints: by what is held and what is looked at.
 public sealed partial class DefaultHUD
 {
+    // The label is redrawn every frame; these keep the last joined text so that a steady look
+    // builds no new string per frame.
+    private JoinedText twoLineLabel;
+    private JoinedText putBackLabel;
+
     public override void updateHUD()
     {
         var d = myHUDData;
@@ -17,11 +22,11 @@ public sealed partial class DefaultHUD
 
         switch (d.heldType)
         {
-            case Kind.NULL_TYPE: DrawEmptyHanded(d); break;
-            case Kind.PICKUP: DrawHoldingPickup(d); break;
-            case Kind.INVENTORY: DrawHoldingItem(d); break;
+            case Kind.NULL_TYPE: DrawEmptyHanded(d); LookIsDrawable(); break;
+            case Kind.PICKUP: DrawHoldingPickup(d); LookIsDrawable(); break;
+            case Kind.INVENTORY: DrawHoldingItem(d); LookIsDrawable(); break;
             default:
-                Log.Error($"Player is holding object of type '{d.heldType}' which is not implemented.");
+                ReportOnce(d, static r => $"Player is holding object of type '{r.heldType}' which is not implemented.");
                 break;
         }
 
@@ -70,7 +75,7 @@ public sealed partial class DefaultHUD
         switch (d.lookedAtType)
         {
             case Kind.NULL_TYPE: Row(null, "", TipTirarText, 1); break;
-            case Kind.PUT_BACK: Row(TipDevolverText + " " + d.lookedAtPickupPutbackString, "", TipTirarText, null); break;
+            case Kind.PUT_BACK: Row(putBackLabel.Join(TipDevolverText, " ", d.lookedAtPickupPutbackString), "", TipTirarText, null); break;
             case Kind.STATIC: Row(d.lookedAtInteractionString, "", TipTirarText, 1); break;
             case Kind.PICKUP: Row(d.lookedAtInteractionString, TipDosManosYaText, TipTirarText, 0); break;
             case Kind.ACTIVATE when d.lookedAtActivateAllowedWhenHoldingObject: Row(d.lookedAtInteractionString, "", TipActivarText, 3); break;
@@ -101,7 +106,7 @@ public sealed partial class DefaultHUD
             reticleImage.OverrideSprite = string.IsNullOrEmpty(additionalHint) ? activeReticle : unavailableReticle;
         if (interactionTextEnabled && labelText is not null)
         {
-            labelText.Text = string.IsNullOrEmpty(additionalHint) ? interactionString : interactionString + "\n" + additionalHint;
+            labelText.Text = string.IsNullOrEmpty(additionalHint) ? interactionString : twoLineLabel.Join(interactionString, "\n", additionalHint);
             interactionLabelTargetScale = interactionLabelLargestScale;
         }
     }
@@ -179,5 +184,24 @@ public sealed partial class DefaultHUD
         interactHint?.setHint(string.Empty);
         dropitemHint?.setHint(string.Empty);
         unDockHint?.setHint(string.Empty);
+    }
+}
+
+/// <summary>Two texts joined by a separator (one per call site), built again only when either text changes.</summary>
+internal struct JoinedText
+{
+    private string? first;
+    private string? second;
+    private string? joined;
+
+    public string Join(string a, string separator, string b)
+    {
+        if (joined is null || a != first || b != second)
+        {
+            first = a;
+            second = b;
+            joined = a + separator + b;
+        }
+        return joined;
     }
 }

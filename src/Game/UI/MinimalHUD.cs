@@ -91,7 +91,7 @@ public sealed class MinimalHUD : QorHud
 
         if (d.heldType is not (Kind.NULL_TYPE or Kind.PICKUP or Kind.INVENTORY))
         {
-            Log.Error($"ZelInteractionManagerScript.updateControlHints():: Player is holding object of type '{d.heldType}' which is not implemented.");
+            ReportOnce(d, static r => $"ZelInteractionManagerScript.updateControlHints():: Player is holding object of type '{r.heldType}' which is not implemented.");
             return;
         }
         var holding = d.heldType != Kind.NULL_TYPE;
@@ -114,9 +114,10 @@ public sealed class MinimalHUD : QorHud
                 break;
             default:
                 deactivateReticle();
-                Log.Error($"ZelInteractionManagerScript:: Given bad eInteractionType '{d.lookedAtType}'.");
-                break;
+                ReportOnce(d, static r => $"ZelInteractionManagerScript:: Given bad eInteractionType '{r.lookedAtType}'.");
+                return;
         }
+        LookIsDrawable();
     }
 
     public void activateReticle(Sprite? icon)

@@ -42,6 +42,22 @@ public abstract class QorHud : Behaviour
         if (myHUDData is not null) updateHUD();
     }
 
+    // The look a HUD last reported as one it cannot draw. The HUD redraws every frame, and the same
+    // bad look would otherwise write the same error sixty times a second.
+    private (BaseInteraccion.eInteractionType held, BaseInteraccion.eInteractionType looked)? reportedLook;
+
+    /// <summary>Logs <paramref name="error"/> the first frame of a look the HUD cannot draw; the message is built only then.</summary>
+    protected void ReportOnce(QorHUDData d, Func<QorHUDData, string> error)
+    {
+        var look = (d.heldType, d.lookedAtType);
+        if (reportedLook == look) return;
+        reportedLook = look;
+        Log.Error(error(d));
+    }
+
+    /// <summary>The current look is drawable again, so the next bad one is reported.</summary>
+    protected void LookIsDrawable() => reportedLook = null;
+
     /// <summary>One-time set-up; later calls do nothing.</summary>
     public abstract void initialize();
 

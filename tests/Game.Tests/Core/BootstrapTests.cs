@@ -55,6 +55,18 @@ public class BootstrapTests
         Assert.True(game.Logged("ZelQorMenu:: Duplicate instance of ZelQorMenu, deleting second one.", LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_second_initialize_creates_no_second_set_of_services()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        var hud = QorHud.Instance;
+        QorCore.Instance!.initialize();
+        game.Step();
+        Assert.Same(hud, QorHud.Instance);
+        Assert.Single(GameObject.FindObjectsOfType<QorHud>());
+        Assert.DoesNotContain(game.LogLines(LogLevel.Warning), l => l.Contains("Duplicate instance"));
+    }
+
     [Theory]
     [InlineData(0.3f, 10.5f)]
     [InlineData(0f, 10.5f)]

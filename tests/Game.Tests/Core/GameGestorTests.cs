@@ -214,6 +214,39 @@ public class GameGestorTests
     }
 
     [Fact]
+    public void A_timeline_signal_bound_to_activaSkipe_brings_the_skip_button_after_its_wait()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        var g = GameGestor.Instance!;
+        g.prevCinematica();
+        var signal = new SceneEvent();
+        Assert.Null(signal.AddBinding(new EventBinding(g.GameObject, "GameGestor", "activaSkipe", null, false)));
+
+        signal.Invoke();
+        game.Seconds(5f);
+        Assert.False(g.botonSkip!.ActiveSelf);
+        game.Seconds(0.2f);
+        Assert.True(g.botonSkip.ActiveSelf);
+        Assert.True(g.CVMenu!.Enabled);
+
+        g.SaltarCinema();
+        Assert.False(g.botonSkip.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cutscene_that_ends_before_the_skip_wait_leaves_no_skip_button_in_play()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        var g = GameGestor.Instance!;
+        g.prevCinematica();
+        g.activaSkipe();
+        game.Seconds(2f);
+        g.SigueVideo();
+        game.Seconds(4f);
+        Assert.False(g.botonSkip!.ActiveSelf);
+    }
+
+    [Fact]
     public void Play_begins_by_itself_in_a_scene_without_an_opening()
     {
         using var game = GameHarness.Empty(o => o.IntPrefs[PrefKeys.Capitulo] = 1);

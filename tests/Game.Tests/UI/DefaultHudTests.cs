@@ -89,6 +89,30 @@ public class DefaultHudTests
     }
 
     [Theory]
+    [InlineData(BaseInteraccion.eInteractionType.PICKUP, BaseInteraccion.eInteractionType.ACTIVATE, "Lever\nHands full")]
+    [InlineData(BaseInteraccion.eInteractionType.PICKUP, BaseInteraccion.eInteractionType.PICKUP, "Lever\nHands full")]
+    [InlineData(BaseInteraccion.eInteractionType.INVENTORY, BaseInteraccion.eInteractionType.PUT_BACK, "Put back Shelf")]
+    public void A_two_part_label_is_composed_once_while_the_look_stays_and_again_when_it_changes(
+        BaseInteraccion.eInteractionType held, BaseInteraccion.eInteractionType looked, string label)
+    {
+        using var f = new HudFixture();
+        f.Record.heldType = held;
+        f.Record.lookedAtType = looked;
+        f.Record.lookedAtInteractionString = "Lever";
+        f.Record.lookedAtPickupPutbackString = "Shelf";
+        f.Frame(3);
+        var composed = f.Label.Text;
+        Assert.Equal(label, composed);
+        f.Frame(10);
+        Assert.Same(composed, f.Label.Text);
+
+        f.Record.lookedAtInteractionString = "Valve";
+        f.Record.lookedAtPickupPutbackString = "Hook";
+        f.Frame();
+        Assert.Equal(label.Replace("Lever", "Valve").Replace("Shelf", "Hook"), f.Label.Text);
+    }
+
+    [Theory]
     [InlineData(BaseInteraccion.eInteractionType.INVENTORY, true, "Take")]
     [InlineData(BaseInteraccion.eInteractionType.INVENTORY, false, "")]
     [InlineData(BaseInteraccion.eInteractionType.ACTIVATE, false, "Use")]
@@ -178,6 +202,22 @@ public class DefaultHudTests
         f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
         f.Frame();
         Assert.True(f.Game.Logged("Player is holding object of type 'DOCK' which is not implemented.", LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_unknown_held_kind_is_logged_once_while_it_lasts_not_every_frame()
+    {
+        using var f = new HudFixture();
+        const string error = "Player is holding object of type 'DOCK' which is not implemented.";
+        int Errors() => f.Game.LogLines(LogLevel.Error).Count(l => l.Contains(error));
+        f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
+        f.Frame(60);
+        Assert.Equal(1, Errors());
+        f.Record.heldType = BaseInteraccion.eInteractionType.NULL_TYPE;
+        f.Frame(2);
+        f.Record.heldType = BaseInteraccion.eInteractionType.DOCK;
+        f.Frame(10);
+        Assert.Equal(2, Errors());
     }
 
     [Fact]

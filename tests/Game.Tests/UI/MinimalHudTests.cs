@@ -47,4 +47,30 @@ public class MinimalHudTests
         }
         finally { QorHud.RecordSource = QorHud.DefaultSource; }
     }
+
+    [Fact]
+    public void A_kind_it_cannot_show_is_logged_once_per_look_instead_of_every_frame()
+    {
+        using var game = GameHarness.Empty();
+        var root = new GameObject("Hud");
+        root.AddComponent<Canvas>();
+        Child(root, "Reticle").AddComponent<Image>();
+        Child(root, "InteractionIcon").AddComponent<Image>();
+        root.AddComponent<MinimalHUD>();
+        var record = new QorHUDData { lookedAtType = BaseInteraccion.eInteractionType.DROP };
+        QorHud.RecordSource = () => record;
+        const string error = "ZelInteractionManagerScript:: Given bad eInteractionType 'DROP'.";
+        int Errors() => game.LogLines(LogLevel.Error).Count(l => l.Contains(error));
+        try
+        {
+            game.Step(60);
+            Assert.Equal(1, Errors());
+            record.lookedAtType = BaseInteraccion.eInteractionType.NULL_TYPE;
+            game.Step(2);
+            record.lookedAtType = BaseInteraccion.eInteractionType.DROP;
+            game.Step(30);
+            Assert.Equal(2, Errors());
+        }
+        finally { QorHud.RecordSource = QorHud.DefaultSource; }
+    }
 }
