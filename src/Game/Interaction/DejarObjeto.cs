@@ -21,7 +21,7 @@ public class DejarObjeto : Behaviour
     }
 
     public bool putBackMatchesObject(GameObject? obj) =>
-        obj.Alive() && ObjectTypeLookup.MatchName(obj.Name) == objectNameToMatch;
+        obj.Alive() && ObjectTypeLookup.HasMatchName(obj.Name, objectNameToMatch);
 
     public void assignMatchingForObject(GameObject? obj)
     {

@@ -23,6 +23,21 @@ public static class HeldColliders
         }
     }
 
+    /// <summary>
+    /// A copy of a stored object (a part handed out of a stack) inherits the remembered flags of the
+    /// original's colliders, pair by pair; otherwise it would remember its stored triggers as its own.
+    /// </summary>
+    public static void CopyRemembered(GameObject original, GameObject copy)
+    {
+        var from = original.GetComponentsInChildren<Collider>(includeInactive: true);
+        var to = copy.GetComponentsInChildren<Collider>(includeInactive: true);
+        for (var i = 0; i < from.Length && i < to.Length; i++)
+        {
+            if (!ownFlags.TryGetValue(from[i], out var own)) continue;
+            ownFlags.AddOrUpdate(to[i], new StrongBox<bool>(own.Value));
+        }
+    }
+
     /// <summary>Gives every collider its own trigger flag back (solid when it was never remembered).</summary>
     public static void Restore(GameObject go)
     {

@@ -224,6 +224,9 @@ public sealed partial class InteractionManagerScript : Behaviour
         InteractionLinks.TellHud(state);
     }
 
+    /// <summary>The mouse was looking when the menu opened: closing the menu gives it back.</summary>
+    [Transient] private bool cursorCapturedBeforeMenu;
+
     public void openMenu()
     {
         if (QorMenu.Instance is not { } menu) return;
@@ -232,6 +235,9 @@ public sealed partial class InteractionManagerScript : Behaviour
         setInteractionState(eInteractionState.IN_MENU);
         Time.TimeScale = 0f;
         disableMovement();
+        // The menu's buttons need the pointer, and a paused game must not keep turning the view.
+        cursorCapturedBeforeMenu = Input.CursorCaptured;
+        Input.CursorCaptured = false;
     }
 
     public void closeMenu()
@@ -241,6 +247,7 @@ public sealed partial class InteractionManagerScript : Behaviour
         enableMovement();
         Time.TimeScale = 1f;
         setInteractionState(eInteractionState.FREE);
+        GiveCursorBack();
     }
 
     /// <summary>The menu closed itself.</summary>
@@ -249,6 +256,13 @@ public sealed partial class InteractionManagerScript : Behaviour
         enableMovement();
         Time.TimeScale = 1f;
         setInteractionState(eInteractionState.FREE);
+        GiveCursorBack();
+    }
+
+    private void GiveCursorBack()
+    {
+        if (cursorCapturedBeforeMenu) Input.CursorCaptured = true;
+        cursorCapturedBeforeMenu = false;
     }
 
     public void BeginCutscene(bool showCursor = false)

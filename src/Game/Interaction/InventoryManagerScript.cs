@@ -85,6 +85,7 @@ public class InventoryManagerScript : Behaviour
         if (entry.stackable && inventoryQuantities[kind] != 1)
         {
             var copy = Instantiate(entry.GameObject);
+            HeldColliders.CopyRemembered(entry.GameObject, copy);
             answer = copy.GetComponent<InteractableInventoryItemScript>()!;
         }
         else

@@ -59,6 +59,14 @@ public class ObjectTypeLookup
         var cut = objectName.IndexOfAny(PickupNameDelimiter);
         return cut < 0 ? objectName : objectName[..cut];
     }
+
+    /// <summary>Whether an object's match name is <paramref name="match"/>, without cutting a new string (asked every frame a place is in view).</summary>
+    public static bool HasMatchName(string objectName, string match)
+    {
+        var cut = objectName.IndexOfAny(PickupNameDelimiter);
+        var name = cut < 0 ? objectName.AsSpan() : objectName.AsSpan(0, cut);
+        return name.SequenceEqual(match);
+    }
 }
 
 /// <summary>A range to draw a random value from.</summary>

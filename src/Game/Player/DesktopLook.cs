@@ -36,6 +36,8 @@ public sealed class DesktopLook : Behaviour
     protected override void Update()
     {
         if (!cam.Alive() || !cam.canLook) return;
+        // The open menu pauses the game: neither the mouse nor the pad turns the view behind it.
+        if (InteractionManagerScript.Instance is { currentInteractionState: InteractionManagerScript.eInteractionState.IN_MENU }) return;
         var input = Engine.Current?.GetSystem<InputSystem>();
         if (input is null) return;
 

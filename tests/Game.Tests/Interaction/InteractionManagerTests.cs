@@ -44,6 +44,32 @@ public class InteractionManagerTests
     }
 
     [Fact]
+    public void The_open_menu_frees_the_captured_cursor_and_the_mouse_no_longer_turns_the_paused_view()
+    {
+        using var room = new TestRoom();
+        var cam = CamController.instance!;
+        cam.canLook = true;
+        room.Game.Input.CursorCaptured = true;
+        room.Game.Step();
+        room.Manager.openMenu();
+        room.Game.Step();
+        Assert.False(room.Game.Input.CursorCaptured);
+        var yaw = cam.desiredX;
+        for (var i = 1; i <= 5; i++)
+        {
+            // Halfway the look key takes the mouse again: the paused view still stays put.
+            if (i == 3) room.Game.Input.CursorCaptured = true;
+            room.Game.Devices.MoveMouse(300f + 20f * i, 300f);
+            room.Game.Step();
+        }
+        Assert.Equal(yaw, cam.desiredX);
+
+        // Back in play the mouse looks again as before.
+        room.Manager.closeMenu();
+        Assert.True(room.Game.Input.CursorCaptured);
+    }
+
+    [Fact]
     public void Cutscenes_and_suspension_freeze_the_player_and_stop_targeting()
     {
         using var room = new TestRoom();

@@ -128,6 +128,27 @@ public class InventoryTests
     }
 
     [Fact]
+    public void A_part_taken_from_a_stack_into_the_hand_and_thrown_is_solid_again()
+    {
+        using var room = new TestRoom();
+        var first = NewItem("Madera", Item.Part3, stackable: true);
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(first.Transform, false);
+        sensor.AddComponent<SphereCollider>().IsTrigger = true;
+        Store(room, first);
+        Store(room, NewItem("Madera (1)", Item.Part3, stackable: true));
+        room.Inventory.holdItemFromInventory(first.GameObject.InstanceId);
+        var copy = room.Manager.currentHeldObject!;
+        Assert.NotSame(first.GameObject, copy);
+
+        room.Game.LookFrom(new System.Numerics.Vector3(0f, 1.6f, 0f), new System.Numerics.Vector3(0f, 1.6f, -3f));
+        room.Manager.Depositar();
+        Assert.Null(room.Manager.currentHeldObject);
+        Assert.False(copy.GetComponent<BoxCollider>()!.IsTrigger, "a thrown part that stays a trigger falls through the floor");
+        Assert.True(copy.Transform.Find("Sensor")!.GetComponent<SphereCollider>()!.IsTrigger);
+    }
+
+    [Fact]
     public void Clearing_destroys_the_items_and_keeps_the_notes()
     {
         using var room = new TestRoom();
