@@ -71,6 +71,27 @@ public class GameGestorTests
     }
 
     [Fact]
+    public void A_hint_that_ends_while_the_player_hides_leaves_the_buttons_hidden_until_the_player_comes_out()
+    {
+        using var f = new GameGestorFixture();
+        f.BeginPlay();
+        var g = f.Gestor;
+        f.Game.Seconds(9f);
+        g.btnEscondido(true);
+        g.MostrarBotonesInterfaz(false);
+        g.SacaTexto("tuto4");
+        f.Game.Seconds(9f);
+        Assert.False(f.Shown(g.btnMenu));
+        Assert.False(f.Shown(g.btnVideo));
+        Assert.True(f.Shown(g.btnEsconder));
+
+        g.btnEscondido(false);
+        g.MostrarBotonesInterfaz(true);
+        Assert.True(f.Shown(g.btnMenu));
+        Assert.True(f.Shown(g.btnVideo));
+    }
+
+    [Fact]
     public void A_hint_never_shows_a_button_that_was_hidden_before_it()
     {
         using var f = new GameGestorFixture();
