@@ -268,6 +268,24 @@ public class GameGestorTests
     }
 
     [Fact]
+    public void The_black_fader_covers_the_game_managers_screens_until_they_are_raised_over_it_for_game_over()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        var g = GameGestor.Instance!;
+        var fader = Hollowmere.Platform.UI.Canvas.Of(g.FadeBackBlack!.GameObject)!;
+        var window = Hollowmere.Platform.UI.Canvas.Of(g.winFinJuego!)!;
+        Assert.Same(g.CVMenu, window);
+        Assert.True(fader.SortingOrder > window.SortingOrder);
+        Assert.True(fader.SortingOrder > Hollowmere.Platform.UI.Canvas.Of(quorvane.QorHud.Instance!.GameObject)!.SortingOrder);
+
+        // Game over keeps the screen black behind its window by raising the game manager's canvas to 20.
+        g.CVMenu!.SortingOrder = 20;
+        Assert.True(window.SortingOrder > fader.SortingOrder);
+        g.QuitaVideos();
+        Assert.True(fader.SortingOrder > window.SortingOrder);
+    }
+
+    [Fact]
     public void Play_begins_by_itself_in_a_scene_without_an_opening()
     {
         using var game = GameHarness.Empty(o => o.IntPrefs[PrefKeys.Capitulo] = 1);
