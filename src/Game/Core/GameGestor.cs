@@ -68,7 +68,8 @@ public sealed partial class GameGestor : Behaviour
 
     protected override void Awake()
     {
-        if (!_instance.Claim(this, SingletonSlot<GameGestor>.DuplicateWarning)) return;
+        // A duplicate goes, but its frame-rate and preference reads run all the same.
+        _instance.Claim(this, SingletonSlot<GameGestor>.DuplicateWarning);
         Time.TargetFrameRate = 60;
         // The platform has no screen-sleep switch of its own; a phone build would keep the screen awake here.
         facil = Prefs.GetInt(PrefKeys.Dificil);

@@ -56,6 +56,20 @@ public class BootstrapTests
     }
 
     [Fact]
+    public void A_second_game_manager_warns_and_goes_but_still_sets_the_frame_rate()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        var first = GameGestor.Instance;
+        Time.TargetFrameRate = 30;
+        var copy = EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
+        game.Step();
+        Assert.Same(first, GameGestor.Instance);
+        Assert.False(copy.Alive());
+        Assert.True(game.Logged("GameGestor:: Duplicate instance of GameGestor, deleting second one.", LogLevel.Warning));
+        Assert.Equal(60, Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void A_second_initialize_creates_no_second_set_of_services()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);

@@ -71,6 +71,27 @@ public class GameGestorTests
     }
 
     [Fact]
+    public void A_hint_that_ends_while_the_player_hides_leaves_the_buttons_hidden_until_the_player_comes_out()
+    {
+        using var f = new GameGestorFixture();
+        f.BeginPlay();
+        var g = f.Gestor;
+        f.Game.Seconds(9f);
+        g.btnEscondido(true);
+        g.MostrarBotonesInterfaz(false);
+        g.SacaTexto("tuto4");
+        f.Game.Seconds(9f);
+        Assert.False(f.Shown(g.btnMenu));
+        Assert.False(f.Shown(g.btnVideo));
+        Assert.True(f.Shown(g.btnEsconder));
+
+        g.btnEscondido(false);
+        g.MostrarBotonesInterfaz(true);
+        Assert.True(f.Shown(g.btnMenu));
+        Assert.True(f.Shown(g.btnVideo));
+    }
+
+    [Fact]
     public void A_hint_never_shows_a_button_that_was_hidden_before_it()
     {
         using var f = new GameGestorFixture();
@@ -244,6 +265,24 @@ public class GameGestorTests
         g.SigueVideo();
         game.Seconds(4f);
         Assert.False(g.botonSkip!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_black_fader_covers_the_game_managers_screens_until_they_are_raised_over_it_for_game_over()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        var g = GameGestor.Instance!;
+        var fader = Hollowmere.Platform.UI.Canvas.Of(g.FadeBackBlack!.GameObject)!;
+        var window = Hollowmere.Platform.UI.Canvas.Of(g.winFinJuego!)!;
+        Assert.Same(g.CVMenu, window);
+        Assert.True(fader.SortingOrder > window.SortingOrder);
+        Assert.True(fader.SortingOrder > Hollowmere.Platform.UI.Canvas.Of(quorvane.QorHud.Instance!.GameObject)!.SortingOrder);
+
+        // Game over keeps the screen black behind its window by raising the game manager's canvas to 20.
+        g.CVMenu!.SortingOrder = 20;
+        Assert.True(window.SortingOrder > fader.SortingOrder);
+        g.QuitaVideos();
+        Assert.True(fader.SortingOrder > window.SortingOrder);
     }
 
     [Fact]
