@@ -87,7 +87,14 @@ public sealed class EventBinding
         return null;
     }
 
-    private static Func<object?[]?, object?> CreateCaller(object receiver, MethodInfo m) => args => m.Invoke(receiver, args);
+    private static Func<object?[]?, object?> CreateCaller(object receiver, MethodInfo m)
+    {
+        // A method that returns a timed sequence is started as one on its component, as a scene
+        // designer binding it by name means; throwing the sequence away would silently do nothing.
+        if (receiver is Behaviour owner && typeof(System.Collections.IEnumerator).IsAssignableFrom(m.ReturnType))
+            return args => m.Invoke(receiver, args) is System.Collections.IEnumerator routine ? owner.StartSequence(routine, m.Name) : null;
+        return args => m.Invoke(receiver, args);
+    }
 
     private static bool Accepts(Type parameter, object? value)
     {

@@ -77,3 +77,32 @@ public class SceneEventTests
         Assert.Empty(panel.calls);
     }
 }
+
+public class SceneEventSequenceTests
+{
+    private sealed class Skipper : Behaviour
+    {
+        public bool shown;
+
+        public System.Collections.IEnumerator ShowLater(float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            shown = true;
+        }
+    }
+
+    [Fact]
+    public void A_bound_method_that_returns_a_sequence_runs_as_a_sequence_of_its_component()
+    {
+        using var engine = new Engine();
+        var go = new GameObject("Skip");
+        var skipper = go.AddComponent<Skipper>();
+        var ev = new SceneEvent();
+        Assert.Null(ev.AddBinding(new EventBinding(go, "Skipper", "ShowLater", 0.5f, true)));
+        ev.Invoke();
+        for (var i = 0; i < 20; i++) engine.Tick(0.02f);
+        Assert.False(skipper.shown);
+        for (var i = 0; i < 10; i++) engine.Tick(0.02f);
+        Assert.True(skipper.shown);
+    }
+}
