@@ -47,16 +47,8 @@ public class UiBenchmarks
         engine.Tick(1f / 60f);
     }
 
-    private static GameObject Box(string name, GameObject parent, float x, float y, float w, float h)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var r = go.AddComponent<RectLayout>();
-        r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-        r.AnchoredPosition = new Vector2(x, y);
-        r.SizeDelta = new Vector2(w, h);
-        return go;
-    }
+    private static GameObject Box(string name, GameObject parent, float x, float y, float w, float h) =>
+        UiBenchLayout.Box(name, parent, x, y, w, h);
 
     [GlobalCleanup]
     public void Cleanup() => engine?.Dispose();

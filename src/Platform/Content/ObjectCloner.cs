@@ -114,7 +114,6 @@ internal static class ObjectCloner
             var problem = copy.AddBinding(b.Retarget(target, arg));
             if (problem is not null) Log.Error($"ObjectCloner:: {problem}");
         }
-        _ = (IEnumerable)copy.Bindings;
         return copy;
     }
 }

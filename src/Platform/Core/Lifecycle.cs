@@ -192,14 +192,6 @@ public sealed class Lifecycle
         lateList.Remove(b);
     }
 
-    /// <summary>Re-enables the start of a behaviour that was disabled before it started.</summary>
-    internal void RequeueStartIfNeeded(Behaviour b)
-    {
-        if ((b.State & (BehaviourState.Started | BehaviourState.StartQueued)) != 0) return;
-        b.State |= BehaviourState.StartQueued;
-        startQueue.Add(b);
-    }
-
     internal static Callbacks CallbacksOf(Type type) => callbackCache.GetOrAdd(type, static t =>
     {
         var result = Callbacks.None;
