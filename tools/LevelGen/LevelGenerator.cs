@@ -17,7 +17,7 @@ public sealed record GeneratedFile(string ContentPath, string Text);
 /// compare it with the committed files.</summary>
 public static class LevelGenerator
 {
-    private const string Writer = "tools/levelgen/levelgen.py";
+    private const string Writer = "tools/LevelGen";
 
     public static IReadOnlyList<GeneratedFile> Generate() => Generate(out _);
 
