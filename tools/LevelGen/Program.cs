@@ -23,8 +23,16 @@ var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
 foreach (var file in files)
 {
     var path = Path.Combine(contentRoot, file.ContentPath);
-    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-    File.WriteAllText(path, file.Text, encoding);
+    try
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, file.Text, encoding);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"LevelGen: cannot write {path}: {e.Message}");
+        return 1;
+    }
 }
 Console.WriteLine($"{files.Count} files written under {contentRoot}; {summary}");
 return 0;
