@@ -110,7 +110,8 @@ internal static class LevelPlacementTable
         new("/Placements/Pickups/tinta", 21, 1.15f, 13.7f),
         new("/Placements/Doors/DW2/Manuscrito", 10.5f, 5.75f, 26.2f),
         new("/Placements/PutBack/Manuscrito", 20, 1.15f, 13.7f),
-        new("/Placements/Pickups/keyRecepcion", 27.9f, 1.5f, 16.5f),
+        // On the face of the key board, 0.1 in front of the wall.
+        new("/Placements/Pickups/keyRecepcion", 27.8f, 1.5f, 16.5f),
         new("/Placements/Pickups/llaveLaundry", 0.3f, 1, 13),
         new("/Placements/Pickups/Destornillador", 28.8f, -3.6f, 26.3f),
         new("/Placements/Pickups/llaveTool", 16.2f, -3.6f, 26.4f),

@@ -53,7 +53,8 @@ public static class PickupPoints
                 .With(nameof(PosicionRandom.posLlave8), Key8Spots.Select(p => Vec(p.Item1, p.Item2, p.Item3)).ToList()),
         ], children: Key8Spots.Select((p, i) => Pt($"Spot{i + 1}", p))),
         Item("tinta", (21.0, 1.15, 13.7), Item.TINTA, "itInk", (0.06, 0.1, 0.06), "glass", 0.2, SoundNames.ImpactWood, active: false),
-        Key("keyRecepcion", (27.9, 1.5, 16.5), Item.KeyService, "itKeyService", kinematic: true),
+        // The service key hangs on the face of the key board, which covers the east wall to x 27.85.
+        Key("keyRecepcion", (27.8, 1.5, 16.5), Item.KeyService, "itKeyService", kinematic: true),
         Key("llaveLaundry", (0.3, 1.0, 13.0), Item.KeyLavandery, "itKeyLaundry", kinematic: true,
             onPickup: [Call(nameof(GameGestor), nameof(GameGestor.ActivaLlaveCaja), target: GameGestorPath)]),
         Item("Destornillador", (28.8, -3.6, 26.3), Item.Destornillador, "itScrewdriver", (0.2, 0.03, 0.03), "steel", 0.15, SoundNames.ImpactMetal,
