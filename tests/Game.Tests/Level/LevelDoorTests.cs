@@ -105,6 +105,46 @@ public class LevelDoorTests
         Assert.True(Vector3.Distance(body, new Vector3(20, 0, 11.5f)) < 0.3f, $"the player is at {body}");
     }
 
+    [Fact]
+    public void The_writers_drawer_stays_shut_until_freed_then_slides_out_with_the_manuscript_for_the_window_ledge()
+    {
+        using var game = Chapter1();
+        var drawer = game.Component<TomaCajon>("/Placements/Doors/DW2");
+        var eye = new Vector3(11.4f, 6.5f, 26.2f);
+        game.LookFrom(eye, new Vector3(10.7f, 5.8f, 26.2f));
+        Assert.Equal(Localization.Translate("lblDrawerOpen"), game.LookedAtLabel());
+        game.PressUse();
+        Assert.Equal(Localization.Translate("lblLocked"), game.LookedAtLabel());
+        game.Seconds(1f);
+        Assert.False(drawer.abierto);
+
+        // The story frees it (its cutscene calls RequiereItem(false)); then it slides 0.3 along +x.
+        game.Component<QorInteraccionActivar>("/Placements/Doors/DW2").RequiereItem(false);
+        var slides = game.SoundPlays("DrawerOpen");
+        game.PressUse();
+        game.RunUntil(() => drawer.abierto, 2f, "the drawer opening");
+        Assert.Equal(10.8f, drawer.Transform.Position.X, 0.01f);
+        Assert.Equal(slides + 1, game.SoundPlays("DrawerOpen"));
+
+        // The manuscript came out with it and can be taken, then put on the booth's window ledge. The
+        // desk around the drawer is still one solid block (it has no cavity for the drawer yet), so its
+        // top is taken away here to reach inside.
+        var manuscript = game.Object("/Placements/Doors/DW2/Manuscrito");
+        Assert.Equal(10.8f, manuscript.Transform.Position.X, 0.01f);
+        LevelSceneTests.FindPath("/Building/U/Furniture/U04Desk")!.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
+        game.LookFrom(eye, manuscript.Transform.Position);
+        Assert.Same(manuscript, InteractionManagerScript.Instance!.currentInteractableObject);
+        Assert.Equal(Localization.Translate("itManuscript"), game.LookedAtLabel());
+        game.PressUse();
+        Assert.Same(manuscript, InteractionManagerScript.Instance!.currentHeldObject);
+        game.LookFrom(new Vector3(20, 1.65f, 12.8f), new Vector3(20, 1.15f, 13.7f));
+        Assert.Equal(Localization.Translate("pbManuscript"), InteractionManagerScript.Instance!.GetHUDData()!.lookedAtPickupPutbackString);
+        game.PressPutDown();
+        Assert.Null(InteractionManagerScript.Instance!.currentHeldObject);
+        Assert.True(Vector3.Distance(new Vector3(20, 1.15f, 13.7f), manuscript.Transform.Position) < 0.01f, $"the manuscript is at {manuscript.Transform.Position}");
+        Assert.True(game.Component<ControlPlayer>("/Player").puedoEntrar);
+    }
+
     private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

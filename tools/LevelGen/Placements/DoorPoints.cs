@@ -90,7 +90,7 @@ public static class DoorPoints
     {
         const string wood = Building.Finishes.DarkWood;
         var activation = Activation("lblDrawerOpen", lockItem: Item.Blocked, failLabel: LockedLabel,
-            calls: [Call(nameof(TomaCajon), nameof(TomaCajon.AbreCajon))], okSound: SoundNames.DrawerOpen);
+            calls: [Call(nameof(TomaCajon), nameof(TomaCajon.AbreCajon))]);
         // The drawer plays abreCajon as it leaves the open position and cierraCajon as it leaves the closed one.
         var drawer = ComponentYaml.Of<TomaCajon>()
             .With(nameof(TomaCajon.destinoX), 0.3).With(nameof(TomaCajon.destinoY), 0).With(nameof(TomaCajon.destinoZ), 0)
