@@ -26,9 +26,12 @@ public static class DebugViews
         ("MachineRoom", (11.0, -2.85, 22.0), 8, 300),
     ];
 
-    /// <summary>Views that need content the game scene does not hold by itself.</summary>
+    /// <summary>Views that need content the game scene does not hold by itself, or the flashlight: the
+    /// ducts and the pit are lit by it alone, as the player sees them.</summary>
     private static YamlMap? Content(string view) => view switch
     {
+        "Pit" or "Vent" or "FanChamber" => ComponentYaml.Of<DebugViewContent>()
+            .With(nameof(DebugViewContent.flashlight), true),
         "Sewer" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml"),
