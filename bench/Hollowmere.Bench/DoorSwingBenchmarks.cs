@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+
+namespace Hollowmere.Bench;
+
+/// <summary>
+/// The game scene's building with one door leaf swinging open into the ground corridor and shut
+/// again (1 s each way, carving all along) while four agents walk up and down the corridor past it.
+/// One operation is the whole swing, 120 frames of 1/60 s. Besides BenchmarkDotNet's figures for
+/// the whole frames, two probes around the navigation step measure the navigation work alone: its
+/// worst frame and the bytes it allocated per swing, printed when the run ends.
+/// </summary>
+[MemoryDiagnoser]
+public class DoorSwingBenchmarks
+{
+    private const int FramesEachWay = 60;
+    private const float FrameTime = 1f / 60f;
+
+    // The staff dorm door of the ground corridor: hinge edge at x 20.4 on the wall z 21, opening toward -z.
+    private static readonly Vector3 Hinge = new(20.4f, 0f, 21f);
+
+    private static readonly (Vector3 A, Vector3 B)[] Walks =
+    [
+        (new Vector3(13f, 0f, 19.2f), new Vector3(29f, 0f, 19.4f)),
+        (new Vector3(15f, 0f, 20.4f), new Vector3(31f, 0f, 20.2f)),
+        (new Vector3(28f, 0f, 19.6f), new Vector3(12f, 0f, 19.3f)),
+        (new Vector3(26f, 0f, 20.5f), new Vector3(10f, 0f, 20.1f)),
+    ];
+
+    private GameHarness game = null!;
+    private Transform hinge = null!;
+    private NavMeshObstacle door = null!;
+    private readonly List<(NavMeshAgent Agent, int Leg)> walkers = [];
+    private NavigationProbe probe = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        game = GameHarness.Boot("Escena1");
+        var pivot = new GameObject("BenchDoorPivot");
+        pivot.Transform.Position = Hinge;
+        var leaf = new GameObject("BenchDoor");
+        leaf.Transform.SetParent(pivot.Transform, false);
+        door = leaf.AddComponent<NavMeshObstacle>();
+        door.Size = new Vector3(1.2f, 2.2f, 0.08f);
+        door.Center = new Vector3(0.6f, 1.1f, 0f);
+        door.Carving = true;
+        door.Enabled = false;
+        hinge = pivot.Transform;
+        for (var i = 0; i < Walks.Length; i++)
+        {
+            var body = new GameObject($"BenchWalker{i}");
+            body.Transform.Position = Walks[i].A;
+            var agent = body.AddComponent<NavMeshAgent>();
+            walkers.Add((agent, 1));
+            agent.SetDestination(Walks[i].B);
+        }
+        probe = NavigationProbe.Around(game.Engine);
+        game.Step(30);
+        // One swing first, so that the figures hold no first-call compilation.
+        SwingDoorWithFourWalkers();
+        probe.Reset();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// navigation during the swing: worst frame {probe.WorstMilliseconds:0.000} ms, " +
+                          $"{probe.Bytes / (double)probe.Swings:0} bytes allocated per swing over {probe.Swings} swings " +
+                          $"({probe.Frames} frames)");
+        game.Dispose();
+    }
+
+    [Benchmark]
+    public void SwingDoorWithFourWalkers()
+    {
+        door.Enabled = true;
+        for (var f = 1; f <= 2 * FramesEachWay; f++)
+        {
+            var open = f <= FramesEachWay ? f / (float)FramesEachWay : 2f - f / (float)FramesEachWay;
+            hinge.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, open * MathF.PI / 2f);
+            if (f == 2 * FramesEachWay) door.Enabled = false;
+            TurnWalkersAround();
+            probe.Measuring = true;
+            game.Engine.Tick(FrameTime);
+            probe.Measuring = false;
+        }
+        probe.Swings++;
+    }
+
+    private void TurnWalkersAround()
+    {
+        for (var i = 0; i < walkers.Count; i++)
+        {
+            var (agent, leg) = walkers[i];
+            if (agent.PathPending || agent.RemainingDistance > 0.5f) continue;
+            leg = 1 - leg;
+            agent.SetDestination(leg == 0 ? Walks[i].A : Walks[i].B);
+            walkers[i] = (agent, leg);
+        }
+    }
+}
+
+/// <summary>Two engine systems just before and just after navigation, timing its step and counting what it allocates.</summary>
+internal sealed class NavigationProbe
+{
+    private readonly Stopwatch clock = new();
+    private long bytesAtStart;
+
+    public bool Measuring { get; set; }
+    public double WorstMilliseconds { get; private set; }
+    public long Bytes { get; private set; }
+    public int Frames { get; private set; }
+    public int Swings { get; set; }
+
+    public static NavigationProbe Around(Engine engine)
+    {
+        var probe = new NavigationProbe();
+        var order = engine.GetSystem<NavigationSystem>().Order;
+        engine.AddSystem(new Edge(probe, order - 1, start: true));
+        engine.AddSystem(new Edge(probe, order + 1, start: false));
+        return probe;
+    }
+
+    public void Reset()
+    {
+        WorstMilliseconds = 0;
+        Bytes = 0;
+        Frames = 0;
+        Swings = 0;
+    }
+
+    private void Begin()
+    {
+        if (!Measuring) return;
+        bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        clock.Restart();
+    }
+
+    private void End()
+    {
+        if (!Measuring) return;
+        clock.Stop();
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        WorstMilliseconds = Math.Max(WorstMilliseconds, clock.Elapsed.TotalMilliseconds);
+        Frames++;
+    }
+
+    private sealed class Edge(NavigationProbe probe, int order, bool start) : IEngineSystem
+    {
+        public int Order => order;
+
+        public void AfterUpdate()
+        {
+            if (start) probe.Begin();
+            else probe.End();
+        }
+    }
+}
