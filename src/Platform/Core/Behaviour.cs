@@ -27,6 +27,13 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool value) => enabled = value;
 
+    /// <summary>
+    /// True from the moment its destruction begins (its own, its object's, or its scene's unload),
+    /// so that a disabled step can tell teardown from an ordinary switch-off.
+    /// </summary>
+    protected internal bool IsBeingTornDown =>
+        IsDestroyed || (State & BehaviourState.Destroying) != 0 || GameObject.Scene is { IsUnloading: true };
+
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -122,4 +129,5 @@ internal enum BehaviourState
     Started = 2,
     StartQueued = 4,
     EnabledCalled = 8,
+    Destroying = 16,
 }

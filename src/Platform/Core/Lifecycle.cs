@@ -135,6 +135,7 @@ public sealed class Lifecycle
     internal void DestroyBehaviour(Behaviour b)
     {
         if (b.IsDestroyed) return;
+        b.State |= BehaviourState.Destroying;
         Disable(b);
         var engine = Engine.Current;
         engine?.Sequences.StopAll(b);
