@@ -70,7 +70,7 @@ public class DoorSwingBenchmarks
     {
         Console.WriteLine($"// navigation during the swing: worst frame {probe.WorstMilliseconds:0.000} ms, " +
                           $"{probe.Bytes / (double)probe.Swings:0} bytes allocated per swing over {probe.Swings} swings " +
-                          $"({probe.Frames} frames)");
+                          $"({probe.Frames} frames, {probe.FramesOverOneMillisecond} over 1 ms, {probe.GcCountDuring} with a collection)");
         game.Dispose();
     }
 
@@ -114,7 +114,11 @@ internal sealed class NavigationProbe
     public double WorstMilliseconds { get; private set; }
     public long Bytes { get; private set; }
     public int Frames { get; private set; }
+    public int FramesOverOneMillisecond { get; private set; }
+    /// <summary>Frames in which a garbage collection ran during the navigation step (its pause counts in the frame).</summary>
+    public int GcCountDuring { get; private set; }
     public int Swings { get; set; }
+    private int collectionsAtStart;
 
     public static NavigationProbe Around(Engine engine)
     {
@@ -130,6 +134,8 @@ internal sealed class NavigationProbe
         WorstMilliseconds = 0;
         Bytes = 0;
         Frames = 0;
+        FramesOverOneMillisecond = 0;
+        GcCountDuring = 0;
         Swings = 0;
     }
 
@@ -137,6 +143,7 @@ internal sealed class NavigationProbe
     {
         if (!Measuring) return;
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        collectionsAtStart = GC.CollectionCount(0);
         clock.Restart();
     }
 
@@ -145,7 +152,10 @@ internal sealed class NavigationProbe
         if (!Measuring) return;
         clock.Stop();
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
-        WorstMilliseconds = Math.Max(WorstMilliseconds, clock.Elapsed.TotalMilliseconds);
+        var ms = clock.Elapsed.TotalMilliseconds;
+        WorstMilliseconds = Math.Max(WorstMilliseconds, ms);
+        if (ms > 1.0) FramesOverOneMillisecond++;
+        if (GC.CollectionCount(0) != collectionsAtStart) GcCountDuring++;
         Frames++;
     }
 
