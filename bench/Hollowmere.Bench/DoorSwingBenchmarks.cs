@@ -11,7 +11,9 @@ namespace Hollowmere.Bench;
 /// again (1 s each way, carving all along) while four agents walk up and down the corridor past it.
 /// One operation is the whole swing, 120 frames of 1/60 s. Besides BenchmarkDotNet's figures for
 /// the whole frames, two probes around the navigation step measure the navigation work alone: its
-/// worst frame and the bytes it allocated per swing, printed when the run ends.
+/// worst frame, the frames in which the door re-carved, and the bytes it allocated per swing,
+/// printed when the run ends. On a busy machine a frame may also hold a pause that another process
+/// caused, which is why the frames that re-carved are given as median and percentile as well.
 /// </summary>
 [MemoryDiagnoser]
 public class DoorSwingBenchmarks
@@ -68,9 +70,7 @@ public class DoorSwingBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// navigation during the swing: worst frame {probe.WorstMilliseconds:0.000} ms, " +
-                          $"{probe.Bytes / (double)probe.Swings:0} bytes allocated per swing over {probe.Swings} swings " +
-                          $"({probe.Frames} frames, {probe.FramesOverOneMillisecond} over 1 ms, {probe.GcCountDuring} with a collection)");
+        Console.WriteLine("// " + probe.Report());
         game.Dispose();
     }
 
@@ -107,23 +107,28 @@ public class DoorSwingBenchmarks
 /// <summary>Two engine systems just before and just after navigation, timing its step and counting what it allocates.</summary>
 internal sealed class NavigationProbe
 {
+    private const int MaxFrames = 1 << 18;
+
     private readonly Stopwatch clock = new();
+    private readonly double[] frameMs = new double[MaxFrames];
+    private readonly bool[] carveFrame = new bool[MaxFrames];
+    private NavigationSystem nav = null!;
     private long bytesAtStart;
+    private int collectionsAtStart;
+    private int carveAtStart;
 
     public bool Measuring { get; set; }
-    public double WorstMilliseconds { get; private set; }
     public long Bytes { get; private set; }
     public int Frames { get; private set; }
-    public int FramesOverOneMillisecond { get; private set; }
-    /// <summary>Frames in which a garbage collection ran during the navigation step (its pause counts in the frame).</summary>
-    public int GcCountDuring { get; private set; }
     public int Swings { get; set; }
-    private int collectionsAtStart;
+
+    /// <summary>Frames in which a garbage collection ran during the navigation step (its pause counts in the frame).</summary>
+    public int FramesWithCollection { get; private set; }
 
     public static NavigationProbe Around(Engine engine)
     {
-        var probe = new NavigationProbe();
-        var order = engine.GetSystem<NavigationSystem>().Order;
+        var probe = new NavigationProbe { nav = engine.GetSystem<NavigationSystem>() };
+        var order = probe.nav.Order;
         engine.AddSystem(new Edge(probe, order - 1, start: true));
         engine.AddSystem(new Edge(probe, order + 1, start: false));
         return probe;
@@ -131,12 +136,25 @@ internal sealed class NavigationProbe
 
     public void Reset()
     {
-        WorstMilliseconds = 0;
         Bytes = 0;
         Frames = 0;
-        FramesOverOneMillisecond = 0;
-        GcCountDuring = 0;
         Swings = 0;
+        FramesWithCollection = 0;
+    }
+
+    /// <summary>What the run measured, in one line for the log.</summary>
+    public string Report()
+    {
+        var all = frameMs.AsSpan(0, Frames).ToArray();
+        var carves = Enumerable.Range(0, Frames).Where(i => carveFrame[i]).Select(i => frameMs[i]).ToArray();
+        Array.Sort(all);
+        Array.Sort(carves);
+        static double At(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        return $"navigation during the swing over {Swings} swings ({Frames} frames): worst frame {At(all, 1):0.000} ms, " +
+               $"frames over 1 ms {all.Count(x => x > 1.0)}, with a collection {FramesWithCollection}; " +
+               $"{carves.Length} frames re-carved: median {At(carves, 0.5):0.000} ms, 99th percentile {At(carves, 0.99):0.000} ms, " +
+               $"over 1 ms {carves.Count(x => x > 1.0)}; all frames median {At(all, 0.5):0.000} ms; " +
+               $"{Bytes / (double)Math.Max(1, Swings):0} bytes allocated per swing";
     }
 
     private void Begin()
@@ -144,6 +162,7 @@ internal sealed class NavigationProbe
         if (!Measuring) return;
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtStart = GC.CollectionCount(0);
+        carveAtStart = nav.CarveVersion;
         clock.Restart();
     }
 
@@ -152,10 +171,12 @@ internal sealed class NavigationProbe
         if (!Measuring) return;
         clock.Stop();
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
-        var ms = clock.Elapsed.TotalMilliseconds;
-        WorstMilliseconds = Math.Max(WorstMilliseconds, ms);
-        if (ms > 1.0) FramesOverOneMillisecond++;
-        if (GC.CollectionCount(0) != collectionsAtStart) GcCountDuring++;
+        if (GC.CollectionCount(0) != collectionsAtStart) FramesWithCollection++;
+        if (Frames < MaxFrames)
+        {
+            frameMs[Frames] = clock.Elapsed.TotalMilliseconds;
+            carveFrame[Frames] = nav.CarveVersion != carveAtStart;
+        }
         Frames++;
     }
 
