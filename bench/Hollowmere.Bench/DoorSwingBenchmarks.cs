@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
@@ -111,6 +112,8 @@ internal sealed class NavigationProbe
 
     private readonly Stopwatch clock = new();
     private readonly double[] frameMs = new double[MaxFrames];
+    private readonly double[] frameCpuMs = new double[MaxFrames];
+    private double cpuAtStart;
     private readonly bool[] carveFrame = new bool[MaxFrames];
     private NavigationSystem nav = null!;
     private long bytesAtStart;
@@ -145,16 +148,21 @@ internal sealed class NavigationProbe
     /// <summary>What the run measured, in one line for the log.</summary>
     public string Report()
     {
-        var all = frameMs.AsSpan(0, Frames).ToArray();
-        var carves = Enumerable.Range(0, Frames).Where(i => carveFrame[i]).Select(i => frameMs[i]).ToArray();
+        var all = frameMs.AsSpan(0, Math.Min(Frames, MaxFrames)).ToArray();
+        var carves = Enumerable.Range(0, Math.Min(Frames, MaxFrames)).Where(i => carveFrame[i]).Select(i => frameMs[i]).ToArray();
         Array.Sort(all);
         Array.Sort(carves);
         static double At(double[] sorted, double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        var cpuAll = frameCpuMs.AsSpan(0, Math.Min(Frames, MaxFrames)).ToArray();
+        Array.Sort(cpuAll);
+        var cpuPart = ThreadCpu.Available
+            ? $"; on the thread's own processor time (no pauses of other processes) worst frame {At(cpuAll, 1):0.000} ms, over 1 ms {cpuAll.Count(x => x > 1.0)}"
+            : "";
         return $"navigation during the swing over {Swings} swings ({Frames} frames): worst frame {At(all, 1):0.000} ms, " +
                $"frames over 1 ms {all.Count(x => x > 1.0)}, with a collection {FramesWithCollection}; " +
                $"{carves.Length} frames re-carved: median {At(carves, 0.5):0.000} ms, 99th percentile {At(carves, 0.99):0.000} ms, " +
                $"over 1 ms {carves.Count(x => x > 1.0)}; all frames median {At(all, 0.5):0.000} ms; " +
-               $"{Bytes / (double)Math.Max(1, Swings):0} bytes allocated per swing";
+               $"{Bytes / (double)Math.Max(1, Swings):0} bytes allocated per swing" + cpuPart;
     }
 
     private void Begin()
@@ -163,6 +171,7 @@ internal sealed class NavigationProbe
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtStart = GC.CollectionCount(0);
         carveAtStart = nav.CarveVersion;
+        cpuAtStart = ThreadCpu.Milliseconds();
         clock.Restart();
     }
 
@@ -170,11 +179,13 @@ internal sealed class NavigationProbe
     {
         if (!Measuring) return;
         clock.Stop();
+        var cpu = ThreadCpu.Milliseconds() - cpuAtStart;
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         if (GC.CollectionCount(0) != collectionsAtStart) FramesWithCollection++;
         if (Frames < MaxFrames)
         {
             frameMs[Frames] = clock.Elapsed.TotalMilliseconds;
+            frameCpuMs[Frames] = cpu;
             carveFrame[Frames] = nav.CarveVersion != carveAtStart;
         }
         Frames++;
@@ -189,5 +200,36 @@ internal sealed class NavigationProbe
             if (start) probe.Begin();
             else probe.End();
         }
+    }
+}
+
+/// <summary>The processor time of the calling thread (Linux), which a busy machine's preemption does not inflate.</summary>
+internal static partial class ThreadCpu
+{
+    private const int ClockThreadCpuTime = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    public static readonly bool Available = OperatingSystem.IsLinux() && Probe();
+
+    private static bool Probe()
+    {
+        try { return ClockGetTime(ClockThreadCpuTime, out _) == 0; }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
+
+    public static double Milliseconds()
+    {
+        if (!Available || ClockGetTime(ClockThreadCpuTime, out var t) != 0) return 0;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
 }
