@@ -89,12 +89,11 @@ public class RebindingTests
         {
             var loaded = new JsonInputBindingStore(path).Load();
             Assert.Empty(loaded);
-            Assert.True(File.Exists(path + ".damaged"));
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.damaged"));
         }
         finally
         {
-            File.Delete(path);
-            File.Delete(path + ".damaged");
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
         }
     }
 
