@@ -125,6 +125,35 @@ public class RebindingTests
         }
     }
 
+    [Theory]
+    [InlineData("""{ "input": { "Interact": { "positive": ["Key.Banana"] } } }""")]
+    [InlineData("""{ "input": { "Interact": { "positive": [] } } }""")]
+    [InlineData("""{ "input": { "Interact": { "positive": [""] } } }""")]
+    public void A_stored_binding_with_no_usable_control_falls_back_to_the_default_key_and_says_so(string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            using var engine = new Engine();
+            var input = engine.GetSystem<InputSystem>();
+            input.SetMap(InputMap.BuiltIn());
+            input.BindingStore = new AppSettingsBindingStore(new AppSettings(path));
+            input.Headless!.Press(KeyCode.E);
+            engine.Tick(0.016f);
+
+            Assert.True(input.GetButton("Interact"), "E, the default key, still uses");
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Interact'") && e.Message.Contains("default keys apply"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
     [Fact]
     public void A_bindings_file_with_an_empty_control_keeps_the_others_and_never_throws()
     {
