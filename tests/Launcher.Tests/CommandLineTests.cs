@@ -88,9 +88,10 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing", "there is no scene 'Menu'")]
-    [InlineData("broken", "scenes/Menu.yaml:2:")]
-    public void Without_a_usable_menu_scene_the_game_stops_with_its_error_once_instead_of_waiting_on_the_loading_screen(string menu, string message)
+    [InlineData("missing", "there is no scene 'Menu'", "--headless --frames 1200")]
+    [InlineData("broken", "scenes/Menu.yaml:2:", "--headless --frames 1200")]
+    [InlineData("broken", "scenes/Menu.yaml:2:", "--headless --frames 1200 --scene Menu")]
+    public void Without_a_usable_menu_scene_the_game_stops_with_its_error_once_instead_of_waiting_on_the_loading_screen(string menu, string message, string commandLine)
     {
         using var content = ContentCopy.Of(Path.Combine(RepositoryRoot(), "content"));
         var menuFile = Path.Combine(content.Root, "scenes", "Menu.yaml");
@@ -99,7 +100,7 @@ public sealed class CommandLineTests : IDisposable
         Environment.SetEnvironmentVariable("HOLLOWMERE_CONTENT", content.Root);
 
         // Far more frames than the loading screen's half-second wait: a run that waited for ever would use them all and exit 0.
-        Assert.Equal(1, Run("--headless --frames 1200"));
+        Assert.Equal(1, Run(commandLine));
         Assert.Single(ErrorLines(), l => l.Contains(message, StringComparison.Ordinal));
     }
 
