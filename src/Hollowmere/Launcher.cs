@@ -9,9 +9,6 @@ public static class Launcher
     /// <summary>The exit code of a request that cannot be done (a bad place, a missing content folder).</summary>
     public const int RequestRefused = 2;
 
-    /// <summary>The exit code of a run that stopped on a fatal message (a scene that cannot be loaded).</summary>
-    public const int Failed = 1;
-
     public static int Run(LaunchOptions options)
     {
         if (ContentPaths.EnvironmentProblem() is { } contentProblem)
@@ -47,7 +44,16 @@ public static class Launcher
 
             // A chapter or a place in the building is asked for in the game scene, not on the way to it.
             var firstScene = options.Scene ?? (options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
-            if (options.Chapter is { } ch) GameSetup.ChooseChapter(ch);
+            if (options.Chapter is { } ch)
+            {
+                // The command line checks this too; options made in code get the same answer.
+                if (ch is < 1 or > 4)
+                {
+                    Log.Error($"Launcher:: there is no chapter {ch}; chapters are 1 to 4.");
+                    return RequestRefused;
+                }
+                GameSetup.ChooseChapter(ch);
+            }
             else if (firstScene == GameSetup.GameScene && Prefs.GetInt(PrefKeys.Capitulo) is < 1 or > 4)
             {
                 // Straight into the game scene with no chapter chosen yet: the first one, as the menu would offer.
