@@ -95,7 +95,9 @@ public sealed class DebugFlyCamera : Behaviour
         var target = FindTarget(name);
         if (target is null)
         {
-            Log.Warning($"DebugFlyCamera:: no object named '{name}' to go to.");
+            var views = ViewNames();
+            var choice = views.Count == 0 ? "" : $" The views are: {string.Join(", ", views)} (or give the path of any object).";
+            Log.Warning($"DebugFlyCamera:: no object named '{LogText.Excerpt(name, 80)}' to go to.{choice}");
             return false;
         }
         var content = target.GameObject.GetComponent<DebugViewContent>();
@@ -186,6 +188,18 @@ public sealed class DebugFlyCamera : Behaviour
     private Light? FlashlightLight() => GetComponent<quorvane.CamController>()?.linterna;
 
     private static float CheckAngle(float value) => value > 180f ? value - 360f : value;
+
+    /// <summary>The names of the screenshot views in the loaded scenes, in file order.</summary>
+    public static IReadOnlyList<string> ViewNames()
+    {
+        var names = new List<string>();
+        if (Engine.Current is not { } engine) return names;
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                if (root.Name == ViewsGroup)
+                    foreach (var child in root.Transform.Children) names.Add(child.GameObject.Name);
+        return names;
+    }
 
     /// <summary>The group of named screenshot views; a plain name is looked up there first.</summary>
     public const string ViewsGroup = "DebugViews";
