@@ -36,7 +36,7 @@ public sealed partial class InteractionManagerScript
                 target.interact();
                 break;
             case BaseInteraccion.eInteractionType.JOURNAL when target is QorteractableJournalScript journal:
-                journal.activateJournal();
+                OpenJournal(journal);
                 restorePreviousMouseSensitivity(false);
                 break;
             case BaseInteraccion.eInteractionType.ACTIVATE:

@@ -134,8 +134,9 @@ public sealed partial class InteractionManagerScript : Behaviour
 
     private void FreeFrame()
     {
+        var useEndedReading = StepReading();
         UpdateTarget();
-        if (InteractPressed() && !dockingInProgress) DoInteractAction();
+        if (InteractPressed() && !dockingInProgress && !useEndedReading) DoInteractAction();
         if (currentHeldObject.Alive())
         {
             HoldInPose();

@@ -81,8 +81,11 @@ public class PickupTests
         Assert.True(rb.IsKinematic);
     }
 
-    [Fact]
-    public void A_journal_switches_its_collider_off_while_read_and_takes_its_after_label()
+    [Theory]
+    [InlineData("Interact")]
+    [InlineData("Close")]
+    [InlineData("walk away")]
+    public void A_journal_is_put_down_by_use_get_up_or_walking_off_and_can_be_read_again(string how)
     {
         using var room = new TestRoom();
         var go = new GameObject("Diario") { Layer = 8 };
@@ -92,12 +95,21 @@ public class PickupTests
         var journal = go.AddComponent<QorteractableJournalScript>();
         journal.postReadInteractionString = "Read";
         room.Game.Step();
-        room.Game.LookFrom(new Vector3(0f, 1.2f, -0.8f), go.Transform.Position);
+        var eye = new Vector3(0f, 1.2f, -0.8f);
+        room.Game.LookFrom(eye, go.Transform.Position);
         room.Game.PressUse();
         Assert.False(box.Enabled);
-        journal.deactivateJournal();
+        Assert.False(journal.hasBeenRead);
+
+        if (how == "walk away") room.Game.LookFrom(eye + new Vector3(0f, 0f, 2.5f), go.Transform.Position);
+        else room.Game.TapAndSettle(how);
         Assert.True(box.Enabled && journal.hasBeenRead);
         Assert.Equal("Read", journal.interactionString);
+
+        // Targetable again: in reach, the centre ray finds it and shows its after-reading label.
+        room.Game.LookFrom(eye, go.Transform.Position);
+        Assert.Equal(BaseInteraccion.eInteractionType.JOURNAL, room.Manager.GetHUDData()!.lookedAtType);
+        Assert.Equal("Read", room.Manager.GetHUDData()!.lookedAtInteractionString);
     }
 
     [Fact]
