@@ -128,6 +128,7 @@ public sealed partial class InteractionManagerScript : Behaviour
                 break;
         }
         StepSmoothSensitivity();
+        UpdatePointerGlow();
         manosOcupadas = currentHeldObject.Alive();
         refreshHUDData();
     }

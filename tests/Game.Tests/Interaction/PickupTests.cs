@@ -150,4 +150,40 @@ public class PickupTests
         Assert.False(glow.Enabled);
         Assert.Equal(1f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_glow_follows_the_view_centre_with_the_cursor_captured_and_the_mouse_with_it_free(bool captured)
+    {
+        using var room = new TestRoom();
+        var go = new GameObject("Cuadro") { Layer = 8 };
+        go.Transform.Position = new Vector3(1f, 1.4f, -2f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material("frame", new Color(0.5f, 0.5f, 0.5f));
+        var glow = go.AddComponent<GlowObject>();
+        glow.GlowColor = new Color(1f, 0.5f, 0f, 1f);
+        room.Game.Input.CursorCaptured = captured;
+        var eye = new Vector3(0f, 1.4f, 0f);
+        var glowing = new Color(1f, 0.5f, 0f, 1f);
+        var dark = new Color(0f, 0f, 0f, 1f);
+
+        if (captured) room.Game.LookFrom(eye, go.Transform.Position);
+        else
+        {
+            // The view looks past the picture; the free mouse pointer rests on it.
+            room.Game.LookFrom(eye, new Vector3(-1f, 1.4f, -2f));
+            var pixel = Camera.Main!.WorldToScreenPoint(go.Transform.Position);
+            room.Game.Devices.MoveMouse(pixel.X, pixel.Y);
+        }
+        room.Game.Seconds(1f);
+        Assert.Equal(glowing, glow._targetColor);
+        Assert.Equal(1f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
+
+        if (captured) room.Game.LookFrom(eye, new Vector3(-1f, 1.4f, -2f));
+        else room.Game.Devices.MoveMouse(5f, 5f);
+        room.Game.Seconds(1f);
+        Assert.Equal(dark, glow._targetColor);
+        Assert.Equal(0f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
+    }
 }
