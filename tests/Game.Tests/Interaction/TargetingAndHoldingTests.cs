@@ -110,6 +110,28 @@ public class TargetingAndHoldingTests
         Assert.True(go.Transform.Position.Y > -0.05f, $"and lands on the floor, at {go.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData("the north wall", 0f, 1.6f, 3.5f, 0f, 1.6f, 6f)]
+    [InlineData("the floor", 0f, 1.6f, 0f, 0f, 0f, 0.7f)]
+    [InlineData("the ceiling", 0f, 1.6f, 0f, 0f, 4f, 0.7f)]
+    [InlineData("the east corner", 3.5f, 1.6f, 3.5f, 6f, 1.2f, 6f)]
+    public void A_key_tossed_hard_at_a_wall_floor_or_ceiling_stays_in_the_room(string at, float ex, float ey, float ez, float tx, float ty, float tz)
+    {
+        using var room = new TestRoom();
+        room.Game.LookAt("Llave", 1.2f);
+        room.Game.PressUse();
+        Assert.NotNull(room.Manager.currentHeldObject);
+        room.Game.LookFrom(new Vector3(ex, ey, ez), new Vector3(tx, ty, tz));
+        var key = room.Manager.currentHeldObject!;
+
+        room.Game.TapAndSettle("Drop");
+        Assert.Null(room.Manager.currentHeldObject);
+        room.Game.Seconds(3f);
+
+        var p = key.Transform.Position;
+        Assert.True(MathF.Abs(p.X) < 5f && MathF.Abs(p.Z) < 5f && p.Y > -0.05f && p.Y < 3f, $"tossed at {at}, the key is at {p}");
+    }
+
     [Fact]
     public void A_held_object_goes_back_exactly_onto_its_place_and_stops_there()
     {
