@@ -78,3 +78,23 @@ public sealed partial class PhysicsSystem
         return r;
     }
 }
+
+public sealed partial class PhysicsSystem
+{
+    /// <summary>
+    /// The lowest point of any solid static collider, or null with none: below it there is nothing to
+    /// land on, so a body under it has left the level and will fall for ever.
+    /// </summary>
+    public float? LowestStaticPoint()
+    {
+        Flush();
+        float? lowest = null;
+        foreach (var b in bindings)
+        {
+            if (b.Shape is not { } shape || b.Collider.IsTrigger || b.Body is not { MotionType: MotionType.Static }) continue;
+            var y = shape.WorldBoundingBox.Min.Y;
+            if (lowest is not { } l || y < l) lowest = y;
+        }
+        return lowest;
+    }
+}
