@@ -90,12 +90,14 @@ public static class PlayerWalkDriver
             var yaw = MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
             var pitch = -MathF.Atan2(d.Y, VectorMath.Horizontal(d).Length()) * Mathf.Rad2Deg;
             var cam = Camera();
-            if (MathF.Abs(Mathf.DeltaAngle(cam.desiredX, yaw)) < 0.3f && MathF.Abs(pitch - cam.desiredY) < 0.3f) return true;
+            // The view eases after the look's angles, so wait until the view itself points there.
+            var viewOff = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(d), View().Forward), -1f, 1f)) * Mathf.Rad2Deg;
+            if (MathF.Abs(Mathf.DeltaAngle(cam.desiredX, yaw)) < 0.3f && MathF.Abs(pitch - cam.desiredY) < 0.3f && viewOff < 0.5f) return true;
             game.TurnToward(yaw, pitch);
             return false;
         }, timeoutSeconds, $"turning to look at '{objectPath}'");
-        // The camera takes its angles late in the frame; the centre ray sees the object from the next one.
-        game.Step(2);
+        // The centre ray is cast in the frame's update; the next frame sees the object.
+        game.Step();
     }
 
     /// <summary>Walks to <paramref name="point"/>, turns to look at <paramref name="objectPath"/> and presses use.</summary>
