@@ -612,7 +612,7 @@ public sealed class ControlPlayer : Behaviour
             pisoTapiz = true;
             GameObject.Tag = "Untagged";
         }
-        if (tag is "Conducto" or "Circulo" && CamController.instance is { } cam) cam.enConducto = true;
+        if (tag is "Conducto" or "Circulo" && CamController.instance is { } cam) cam.EntraEnConducto();
         if (tag is not ("Alfombra" or "MaderaRe"))
         {
             pisoMadera = false;
