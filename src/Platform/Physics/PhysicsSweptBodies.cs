@@ -49,16 +49,26 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    // The sweep's filter reads these rather than capturing them, so a sweep allocates nothing.
+    private RigidBody? sweepSelf;
+    private int sweepMask;
+    private DynamicTree.RayCastFilterPre? sweepPre;
+    private static readonly DynamicTree.RayCastFilterPost SweepPost = r => !IsStartInside(r.Lambda, r.Normal);
+
+    private bool SweepAccepts(IDynamicTreeProxy p) =>
+        p is ColliderShape s && s.RigidBody != sweepSelf && s.RigidBody?.MotionType != MotionType.Dynamic
+        && s.Collider is not CharacterController && Accept(p, sweepMask, triggers: false);
+
     /// <summary>The first surface of a static or kinematic collider that the body touches, along a segment.</summary>
     private bool SweepHit(RigidBody self, int layer, Vector3 from, Vector3 dir, float distance, out Vector3 point, out Vector3 normal)
     {
         point = normal = default;
-        var mask = CollisionMaskOf(layer).Value;
-        bool Pre(IDynamicTreeProxy p) =>
-            p is ColliderShape s && s.RigidBody != self && s.RigidBody?.MotionType != MotionType.Dynamic
-            && s.Collider is not CharacterController && Accept(p, mask, triggers: false);
-        static bool Post(DynamicTree.RayCastResult r) => !IsStartInside(r.Lambda, r.Normal);
-        if (!world!.DynamicTree.RayCast(from.ToJ(), dir.ToJ(), distance, Pre, Post, out _, out var n, out var lambda)) return false;
+        sweepSelf = self;
+        sweepMask = CollisionMaskOf(layer).Value;
+        sweepPre ??= SweepAccepts;
+        var found = world!.DynamicTree.RayCast(from.ToJ(), dir.ToJ(), distance, sweepPre, SweepPost, out _, out var n, out var lambda);
+        sweepSelf = null;
+        if (!found) return false;
         point = from + dir * lambda;
         normal = VectorMath.SafeNormalize(n.ToV());
         return normal != Vector3.Zero;
