@@ -64,6 +64,12 @@ public static class Launcher
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
+            AudioRecording.Recording? recording = null;
+            if (options.RecordAudio is { } wav && (recording = AudioRecording.Start(engine, wav)) is null)
+            {
+                engine.Dispose();
+                return 2;
+            }
             int code;
             try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions); }
             finally
@@ -71,6 +77,7 @@ public static class Launcher
                 // After the scenes are torn down, so that values stored on the way out are kept too.
                 engine.Dispose();
                 Prefs.Store.Flush();
+                recording?.Dispose();
             }
             return code;
         }

@@ -180,7 +180,7 @@ public class SoundLogTests
         using var f = new AudioFixture();
         f.Audio.ListenerVolume = 0.5f;
         f.Audio.Play("Click");
-        Assert.Equal(0.5f, ((HeadlessAudioBackend)f.Audio.Backend).ListenerVolume);
+        Assert.Equal(0.5f, ((MixerBackend)f.Audio.Backend).Mixer.ListenerVolume);
         Assert.Equal(0.25f, f.Audio.PlayLog.Last!.HeardVolume, 3);
         f.Audio.ListenerVolume = 7f;
         Assert.Equal(1f, f.Audio.ListenerVolume);
@@ -246,7 +246,7 @@ public class SoundLogTests
         f.Audio.StartPlaylist("GamePlay");
         f.Audio.Play("Boom");
 
-        var device = new HeadlessAudioBackend();
+        var device = new MixerBackend();
         f.Audio.SetBackend(device);
 
         Assert.Equal(2, device.ActiveVoices);
