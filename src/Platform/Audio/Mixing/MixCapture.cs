@@ -32,27 +32,26 @@ public sealed class MixCapture : IMixTap
         var (a, b) = Range(fromSeconds, toSeconds);
         if (b <= a) return 0f;
         double sum = 0;
-        var n = 0;
         for (var f = a; f < b; f++)
         {
-            foreach (var c in Channels(ear))
+            var (l, r) = (samples[f * 2] / 32768.0, samples[f * 2 + 1] / 32768.0);
+            sum += ear switch
             {
-                double x = samples[f * 2 + c] / 32768.0;
-                sum += x * x;
-                n++;
-            }
+                Ear.Left => l * l,
+                Ear.Right => r * r,
+                Ear.Difference => (l - r) * (l - r) / 4,
+                _ => (l * l + r * r) / 2,
+            };
         }
-        return (float)Math.Sqrt(sum / n);
+        return (float)Math.Sqrt(sum / (b - a));
     }
 
-    /// <summary>The loudest sample, 0..1 of full scale.</summary>
-    public float Peak(Ear ear = Ear.Both, double fromSeconds = 0, double toSeconds = double.MaxValue)
+    /// <summary>The loudest sample in either ear, 0..1 of full scale.</summary>
+    public float Peak(double fromSeconds = 0, double toSeconds = double.MaxValue)
     {
         var (a, b) = Range(fromSeconds, toSeconds);
         var peak = 0;
-        for (var f = a; f < b; f++)
-            foreach (var c in Channels(ear))
-                peak = Math.Max(peak, Math.Abs((int)samples[f * 2 + c]));
+        for (var i = a * 2; i < b * 2; i++) peak = Math.Max(peak, Math.Abs((int)samples[i]));
         return peak / 32768f;
     }
 
@@ -73,18 +72,15 @@ public sealed class MixCapture : IMixTap
         var b = (int)Math.Clamp(to * SampleRate, 0, Frames);
         return (a, b);
     }
-
-    private static int[] Channels(Ear ear) => ear switch
-    {
-        Ear.Left => LeftOnly,
-        Ear.Right => RightOnly,
-        _ => BothEars,
-    };
-
-    private static readonly int[] LeftOnly = [0];
-    private static readonly int[] RightOnly = [1];
-    private static readonly int[] BothEars = [0, 1];
 }
 
-/// <summary>Which channel of the stereo mix.</summary>
-public enum Ear { Left, Right, Both }
+/// <summary>Which part of the stereo mix.</summary>
+public enum Ear
+{
+    Left,
+    Right,
+    /// <summary>Both ears together.</summary>
+    Both,
+    /// <summary>What one ear hears and the other does not, (left - right) / 2: nothing for a sound in the middle.</summary>
+    Difference,
+}
