@@ -43,7 +43,12 @@ public sealed class SoftwareMixer
     public float ListenerVolume
     {
         get => masterTarget;
-        set => masterTarget = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        set
+        {
+            masterTarget = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            // Nothing sounding, nothing to click: the next voice starts at the new level.
+            if (active.Count == 0) master = masterTarget;
+        }
     }
 
     /// <summary>Frames in which the limiter turned the mix down, since the mixer was made.</summary>
