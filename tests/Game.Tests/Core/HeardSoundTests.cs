@@ -157,4 +157,35 @@ public class HeardSoundTests
         Assert.True(peak < 0.99f, $"a sample reached {peak:0.000} of full scale");
         Assert.True(ears.Rms(Ear.Both, 0, 0.5) > 0.1f, "the pile of cues is not loud at all");
     }
+
+    [Fact]
+    public void Walking_across_the_lobby_the_player_hears_every_footstep_over_the_music()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        var audio = game.Engine.GetSystem<AudioSystem>();
+        game.RunUntil(() => audio.IsPlaylistPlaying() && !audio.IsPlaying(SoundManager.WhereAre), 30f, "play, with only the music left");
+        // In the lobby, facing the reception window.
+        game.Object("Player").Transform.Position = new Vector3(20f, 0.1f, 5f);
+        CamController.instance!.desiredX = 0f;
+        game.Seconds(1f);
+        var ears = game.Listen();
+
+        game.Seconds(2f);
+        var standing = ears.Peak(0, 2);
+        game.Stick(0f, 1f);
+        game.Seconds(2f);
+        game.Stick(0f, 0f);
+
+        // A step is a sharp sound well above the music: count the 10 ms windows where one begins.
+        var steps = 0;
+        var lastStep = double.MinValue;
+        for (var t = 2.0; t < 4.0; t += 0.01)
+        {
+            if (ears.Peak(t, t + 0.01) < 2f * standing || t - lastStep < 0.3) continue;
+            steps++;
+            lastStep = t;
+        }
+        Assert.True(standing > 0.005f, $"the music is barely heard ({standing})");
+        Assert.InRange(steps, 3, 4);
+    }
 }

@@ -21,12 +21,7 @@ public sealed class MixCapture : IMixTap
         foreach (var s in frames) samples.Add(s);
     }
 
-    /// <summary>Forgets what was heard (a test measures from here).</summary>
-    public void Clear() => samples.Clear();
-
-    /// <summary>One sample of a channel (0 left, 1 right), 0..1 of full scale.</summary>
-    public float Sample(int frame, int channel) => samples[frame * 2 + channel] / 32768f;
-
+    /// <summary>How loud it was between two times (seconds since listening began), 0..1 of full scale.</summary>
     public float Rms(Ear ear, double fromSeconds = 0, double toSeconds = double.MaxValue)
     {
         var (a, b) = Range(fromSeconds, toSeconds);
@@ -54,17 +49,6 @@ public sealed class MixCapture : IMixTap
         for (var i = a * 2; i < b * 2; i++) peak = Math.Max(peak, Math.Abs((int)samples[i]));
         return peak / 32768f;
     }
-
-    /// <summary>RMS of each whole second heard, both ears together.</summary>
-    public IReadOnlyList<float> RmsPerSecond()
-    {
-        var list = new List<float>();
-        for (var s = 0; s + 1 <= Seconds + 1e-9; s++) list.Add(Rms(Ear.Both, s, s + 1));
-        return list;
-    }
-
-    /// <summary>Loudness in dB of full scale (silence gives -inf).</summary>
-    public static double Decibels(float rms) => 20.0 * Math.Log10(rms);
 
     private (int, int) Range(double from, double to)
     {
