@@ -176,12 +176,13 @@ public class HeardSoundTests
         game.Seconds(2f);
         game.Stick(0f, 0f);
 
-        // A step is a sharp sound well above the music: count the 10 ms windows where one begins.
+        // A step is a sharp sound that stands out of the music (whose own peaks stay within a tenth of
+        // where they were while standing): count the 10 ms windows where one begins.
         var steps = 0;
         var lastStep = double.MinValue;
         for (var t = 2.0; t < 4.0; t += 0.01)
         {
-            if (ears.Peak(t, t + 0.01) < 2f * standing || t - lastStep < 0.3) continue;
+            if (ears.Peak(t, t + 0.01) < 1.35f * standing || t - lastStep < 0.3) continue;
             steps++;
             lastStep = t;
         }

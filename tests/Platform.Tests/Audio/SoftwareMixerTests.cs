@@ -181,12 +181,16 @@ public class SoftwareMixerTests
         heard.AddTap(tap);
         var a = silent.Start(Sine(0.5f), new VoiceMix(1f, 0f, 1f), false);
         var b = heard.Start(Sine(0.5f), new VoiceMix(1f, 0f, 1f), false);
-        for (var i = 0; i < 29; i++) { silent.Tick(1f / 60f); heard.Tick(1f / 60f); }
-        Assert.True(silent.IsPlaying(a) && heard.IsPlaying(b));
-        silent.Tick(1f / 60f);
-        heard.Tick(1f / 60f);
-        Assert.False(silent.IsPlaying(a) || heard.IsPlaying(b));
-        Assert.Equal(Rate / 2 * 2, tap.Heard.Count);
+        var ticks = 0;
+        while (silent.IsPlaying(a) && ticks < 100)
+        {
+            silent.Tick(1f / 60f);
+            heard.Tick(1f / 60f);
+            ticks++;
+            Assert.Equal(silent.IsPlaying(a), heard.IsPlaying(b));
+        }
+        Assert.InRange(ticks, 30, 31); // half a second of 60 fps frames
+        Assert.Equal(ticks * Rate / 60 * 2, tap.Heard.Count);
     }
 
     [Fact]

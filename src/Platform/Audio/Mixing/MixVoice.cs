@@ -6,10 +6,15 @@ namespace Hollowmere.Platform.Audio;
 /// </summary>
 internal sealed class MixVoice
 {
+    private const double FixedOne = 4294967296.0;
+    private const float FracScale = 1f / 4294967296f;
+
     private short[] samples = [];
-    private double position;
+    // Where the voice is in its clip and how far it moves per mixed frame, in 32.32 fixed point:
+    // cheaper per sample than doubles, and exact enough for the longest loop.
+    private long position;
     private double rateRatio;
-    private double step;
+    private long step;
     private float gainL, gainR, targetL, targetR, stepL, stepR;
     private int rampLeft;
 
@@ -25,7 +30,7 @@ internal sealed class MixVoice
         Paused = false;
         position = 0;
         rateRatio = (double)clip.SampleRate / mixRate;
-        step = rateRatio;
+        step = (long)(rateRatio * FixedOne);
         rampLeft = 0;
     }
 
@@ -41,7 +46,7 @@ internal sealed class MixVoice
         var volume = float.IsFinite(mix.Volume) ? Math.Clamp(mix.Volume, 0f, 1f) : 0f;
         var pan = float.IsFinite(mix.Pan) ? Math.Clamp(mix.Pan, -1f, 1f) : 0f;
         var pitch = float.IsFinite(mix.Pitch) ? Math.Clamp(mix.Pitch, 0.1f, 4f) : 1f;
-        step = rateRatio * pitch;
+        step = (long)(rateRatio * pitch * FixedOne);
         var (l, r) = PanLaw.Gains(pan);
         targetL = volume * l;
         targetR = volume * r;
@@ -60,33 +65,47 @@ internal sealed class MixVoice
     /// <summary>Adds <paramref name="n"/> frames of this voice to the accumulators; false once a one-shot has ended.</summary>
     public bool MixInto(float[] left, float[] right, int n)
     {
+        // Locals rather than fields in the loop: the stores into the accumulators would otherwise make
+        // the compiler read every field back from memory on each sample.
         var s = samples;
         var length = s.Length;
+        var pos = position;
+        var inc = step;
+        var end = (long)length << 32;
+        var loop = Loop;
+        float gl = gainL, gr = gainR;
+        var ramp = rampLeft;
+        var ended = false;
         const float scale = 1f / 32768f;
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        for (; i < n; i++)
         {
-            var index = (int)position;
-            var frac = (float)(position - index);
+            var index = (int)(pos >> 32);
+            var frac = (pos & 0xFFFFFFFFL) * FracScale;
             float a = s[index];
             // Past the end of a one-shot is silence; a loop runs on into its start.
-            float b = index + 1 < length ? s[index + 1] : Loop ? s[0] : 0f;
+            float b = index + 1 < length ? s[index + 1] : loop ? s[0] : 0f;
             var x = (a + (b - a) * frac) * scale;
-            if (rampLeft > 0)
+            if (ramp > 0)
             {
-                gainL += stepL;
-                gainR += stepR;
-                if (--rampLeft == 0) { gainL = targetL; gainR = targetR; }
+                gl += stepL;
+                gr += stepR;
+                if (--ramp == 0) { gl = targetL; gr = targetR; }
             }
-            left[i] += x * gainL;
-            right[i] += x * gainR;
-            position += step;
-            if (position >= length)
+            left[i] += x * gl;
+            right[i] += x * gr;
+            pos += inc;
+            if (pos >= end)
             {
-                if (!Loop) return false;
-                position %= length;
+                if (!loop) { ended = true; break; }
+                pos %= end;
             }
         }
-        return true;
+        position = pos;
+        gainL = gl;
+        gainR = gr;
+        rampLeft = ramp;
+        return !ended;
     }
 
     /// <summary>Moves on without mixing; false once a one-shot has ended.</summary>
@@ -98,10 +117,11 @@ internal sealed class MixVoice
             gainR = targetR;
             rampLeft = 0;
         }
+        var end = (long)samples.Length << 32;
         position += step * frames;
-        if (position < samples.Length) return true;
+        if (position < end) return true;
         if (!Loop) return false;
-        position %= samples.Length;
+        position %= end;
         return true;
     }
 }
