@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Hollowmere.Platform.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,23 +7,20 @@ using RL = Raylib_cs.Raylib;
 namespace Hollowmere.Platform.Raylib.Audio;
 
 /// <summary>
-/// The sound card playing the game's own mix: one 16-bit stereo stream fed from the main thread.
-/// raylib keeps two halves of the stream's buffer and asks for one whenever the card has played it.
+/// The sound card playing the game's own mix: one 16-bit stereo stream that raylib fills by calling
+/// back into the mixer from its audio thread, a device period at a time. Sounds start as soon after
+/// their cue as raylib's own sounds did, and the music goes on through a long frame or a scene load.
 /// </summary>
 public sealed unsafe class RaylibMixDevice : IMixDevice
 {
-    /// <summary>
-    /// Frames in each half of the stream buffer: 1024 at 48 kHz is 21 ms, so a sound starts within
-    /// about 40 ms of its cue and a frame may run to about 40 ms before the card runs dry.
-    /// </summary>
-    public const int HalfBufferFrames = 1024;
-
     // raylib shares a stereo stream between the ears with the same curve as a mono sound: 0.6875 each
     // at the centre. The mix has already placed every voice, so this lifts the stream back to unity.
     private const float CentreLift = 1f / 0.6875f;
 
+    // raylib takes a plain function for the callback; there is one sound card, so one mix feeds it.
+    private static MixSource? source;
+
     private readonly AudioStream stream;
-    private bool started;
     private bool disposed;
 
     private RaylibMixDevice(AudioStream stream) => this.stream = stream;
@@ -29,7 +28,6 @@ public sealed unsafe class RaylibMixDevice : IMixDevice
     /// <summary>Opens the stream at the mix's rate; null when raylib cannot make one.</summary>
     public static RaylibMixDevice? Open(int sampleRate)
     {
-        RL.SetAudioStreamBufferSizeDefault(HalfBufferFrames);
         var stream = RL.LoadAudioStream((uint)sampleRate, 16, 2);
         if (!RL.IsAudioStreamValid(stream)) return null;
         RL.SetAudioStreamVolume(stream, CentreLift);
@@ -39,17 +37,27 @@ public sealed unsafe class RaylibMixDevice : IMixDevice
 
     public string Name => "raylib";
     public bool IsReady => !disposed && RL.IsAudioDeviceReady();
-    public int FramesWanted => IsReady && RL.IsAudioStreamProcessed(stream) ? HalfBufferFrames : 0;
 
-    public void Submit(ReadOnlySpan<short> frames)
+    public void Start(MixSource mix)
     {
-        if (!IsReady) return;
-        fixed (short* p = frames) RL.UpdateAudioStream(stream, p, frames.Length / 2);
-        // Both halves are filled before the card starts, so the first frames never run dry.
-        if (!started && !RL.IsAudioStreamProcessed(stream))
+        Volatile.Write(ref source, mix);
+        RL.SetAudioStreamCallback(stream, &Fill);
+        RL.PlayAudioStream(stream);
+    }
+
+    // raylib's audio thread. Nothing may escape into native code: a failure plays silence.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* data, uint frames)
+    {
+        var buffer = new Span<short>(data, (int)frames * 2);
+        try
         {
-            RL.PlayAudioStream(stream);
-            started = true;
+            if (Volatile.Read(ref source) is { } mix) mix(buffer);
+            else buffer.Clear();
+        }
+        catch (Exception)
+        {
+            buffer.Clear();
         }
     }
 
@@ -57,8 +65,12 @@ public sealed unsafe class RaylibMixDevice : IMixDevice
     {
         if (disposed) return;
         disposed = true;
-        if (!RL.IsAudioDeviceReady()) return;
-        RL.StopAudioStream(stream);
-        RL.UnloadAudioStream(stream);
+        if (RL.IsAudioDeviceReady())
+        {
+            // Unloading waits for raylib's mixing lock, so no callback is running once it returns.
+            RL.StopAudioStream(stream);
+            RL.UnloadAudioStream(stream);
+        }
+        Volatile.Write(ref source, null);
     }
 }

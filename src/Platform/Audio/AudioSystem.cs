@@ -4,9 +4,9 @@ namespace Hollowmere.Platform.Audio;
 
 /// <summary>
 /// The sound-group player: plays named groups in 2D or in 3D at an object or a point, stops groups,
-/// runs the music playlists and the ambient loops, and keeps the listener volume. What actually
-/// makes the sound is the backend; with none (tests, no sound card) everything still runs and lands
-/// in <see cref="PlayLog"/>.
+/// runs the music playlists and the ambient loops, and keeps the listener volume. The backend mixes
+/// the voices into the stream the speakers get (<see cref="MixerBackend"/>), sound card or not;
+/// everything played also lands in <see cref="PlayLog"/>.
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
@@ -377,9 +377,6 @@ public sealed class AudioSystem : IEngineSystem
     }
 
     // ---- Frame ----
-
-    /// <summary>True while the game's time stands still: the world's sounds hold, the music goes on.</summary>
-    public bool WorldPaused => worldPaused;
 
     public void EndFrame()
     {

@@ -131,14 +131,22 @@ public class SoftwareMixerTests
         Assert.False(mixer.IsPlaying(id));
     }
 
+    /// <summary>A card whose buffers the test asks for, as a real card's thread would.</summary>
     private sealed class FakeCard : IMixDevice
     {
-        public int Offers;
+        private MixSource? source;
         public List<short> Played { get; } = [];
         public string Name => "fake";
         public bool IsReady => true;
-        public int FramesWanted => Offers-- > 0 ? 1024 : 0;
-        public void Submit(ReadOnlySpan<short> frames) => Played.AddRange(frames.ToArray());
+        public void Start(MixSource mix) => source = mix;
+
+        public void Pull(int frames)
+        {
+            var buffer = new short[frames * 2];
+            source!(buffer);
+            Played.AddRange(buffer);
+        }
+
         public void Dispose() { }
     }
 
@@ -162,9 +170,10 @@ public class SoftwareMixerTests
         Assert.True(backend.IsPlaying(id));
         Assert.Empty(tap.Heard);
 
-        card.Offers = 5; // 5 x 1024 frames > 0.1 s of clip
-        while (card.Offers > 0) backend.Tick(1f / 60f);
+        for (var i = 0; i < 11; i++) card.Pull(480); // a little over 0.1 s, in the card's periods
         Assert.False(backend.IsPlaying(id));
+        Assert.Empty(tap.Heard); // the tap hears on the game's thread, at its next frame
+        backend.Tick(1f / 60f);
         Assert.Equal(card.Played, tap.Heard);
         Assert.True(backend.IsAudible);
 

@@ -7,18 +7,19 @@ public interface IMixTap
     void Write(ReadOnlySpan<short> frames, int sampleRate);
 }
 
+/// <summary>Fills a buffer with the next frames of the mix, interleaved left and right.</summary>
+public delegate void MixSource(Span<short> frames);
+
 /// <summary>
-/// A sound card that plays the finished mix. It sets the pace: the mix moves on only as fast as the
-/// card takes samples, so what the game thinks is playing is what is coming out of the speakers.
+/// A sound card that plays the finished mix. It sets the pace: it asks for frames from its own thread
+/// whenever it needs them, so the mix moves on exactly as fast as the speakers play it, a long frame
+/// of the game never starves it, and what the game thinks is playing is what is coming out.
 /// </summary>
 public interface IMixDevice : IDisposable
 {
     string Name { get; }
     bool IsReady { get; }
 
-    /// <summary>How many frames the card will take right now (0 when its buffers are full).</summary>
-    int FramesWanted { get; }
-
-    /// <summary>Exactly <see cref="FramesWanted"/> frames, interleaved left and right.</summary>
-    void Submit(ReadOnlySpan<short> frames);
+    /// <summary>Starts playing: from now on the card calls <paramref name="source"/> for every buffer it needs.</summary>
+    void Start(MixSource source);
 }

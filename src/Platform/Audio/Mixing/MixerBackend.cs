@@ -2,21 +2,30 @@ namespace Hollowmere.Platform.Audio;
 
 /// <summary>
 /// The one backend: voices are mixed in software into a 16-bit stereo stream. With a sound card the
-/// card plays that stream and sets its pace; without one (headless runs, tests, a machine with no
-/// device) the game's real-time clock does, so a recording or a test hears what a player would, frame
-/// for frame. Taps (a WAV recorder, a test) receive every mixed frame either way.
+/// card plays that stream and sets its pace (it pulls frames from its own thread); without one
+/// (headless runs, tests, a machine with no device) the game's real-time clock does, so a recording
+/// or a test hears what a player would, frame for frame. Taps (a WAV recorder, a test) receive every
+/// mixed frame either way, on the game's thread.
 /// </summary>
 public sealed class MixerBackend : IAudioBackend
 {
-    // Enough for the largest block a sound card asks for at once.
-    private const int ScratchFrames = 8192;
+    // Mixing by the game clock goes in blocks of this many frames.
+    private const int ScratchFrames = 4096;
 
     private readonly short[] scratch = new short[ScratchFrames * 2];
     private readonly List<IMixTap> taps = [];
+    private readonly MixSource feedCard;
     private IMixDevice? device;
+    private MixRing? played;
+    private volatile bool tapping;
+    private long droppedReported;
     private double pendingFrames;
 
-    public MixerBackend(int sampleRate = SoftwareMixer.DefaultSampleRate) => Mixer = new SoftwareMixer(sampleRate);
+    public MixerBackend(int sampleRate = SoftwareMixer.DefaultSampleRate)
+    {
+        Mixer = new SoftwareMixer(sampleRate);
+        feedCard = FeedCard;
+    }
 
     public SoftwareMixer Mixer { get; }
     public int SampleRate => Mixer.SampleRate;
@@ -31,25 +40,35 @@ public sealed class MixerBackend : IAudioBackend
     /// <summary>Plays the mix on a sound card from now on; voices already sounding carry on there.</summary>
     public void AttachDevice(IMixDevice card)
     {
-        device?.Dispose();
+        DetachDevice();
+        // Two seconds of what the card played can wait for the game's next frame (a scene load).
+        played ??= new MixRing(Mixer.SampleRate * 2 * 2);
         device = card;
-        pendingFrames = 0;
+        card.Start(feedCard);
     }
 
     /// <summary>Closes the card; the mix goes back to keeping time by the game's clock.</summary>
     public void DetachDevice()
     {
-        device?.Dispose();
+        if (device is null) return;
+        device.Dispose();
         device = null;
+        played?.DrainTo(taps, Mixer.SampleRate);
         pendingFrames = 0;
     }
 
     public void AddTap(IMixTap tap)
     {
         if (!taps.Contains(tap)) taps.Add(tap);
+        tapping = taps.Count > 0;
     }
 
-    public void RemoveTap(IMixTap tap) => taps.Remove(tap);
+    public void RemoveTap(IMixTap tap)
+    {
+        played?.DrainTo(taps, Mixer.SampleRate);
+        taps.Remove(tap);
+        tapping = taps.Count > 0;
+    }
 
     public void Prepare(SoundBank bank) { }
 
@@ -60,19 +79,22 @@ public sealed class MixerBackend : IAudioBackend
     public void SetPaused(int voice, bool paused) => Mixer.SetPaused(voice, paused);
     public void SetListenerVolume(float volume) => Mixer.ListenerVolume = volume;
 
+    // The card's thread.
+    private void FeedCard(Span<short> frames)
+    {
+        Mixer.Render(frames);
+        if (tapping) played?.Write(frames);
+    }
+
     public void Tick(float unscaledDeltaTime)
     {
-        if (device is { IsReady: true } card)
+        if (device is { IsReady: true })
         {
-            // A long frame can leave every buffer of the card empty; fill them all, and no more.
-            for (var i = 0; i < 4; i++)
+            played!.DrainTo(taps, Mixer.SampleRate);
+            if (played.Dropped > droppedReported)
             {
-                var wanted = Math.Min(card.FramesWanted, ScratchFrames);
-                if (wanted <= 0) break;
-                var block = scratch.AsSpan(0, wanted * 2);
-                Mixer.Render(block);
-                card.Submit(block);
-                WriteTaps(block);
+                Log.Warning($"MixerBackend:: the game stalled for longer than the mix could wait; {(played.Dropped - droppedReported) / 2.0 / Mixer.SampleRate:0.00} s of sound is missing from the recording.");
+                droppedReported = played.Dropped;
             }
             return;
         }
@@ -92,14 +114,9 @@ public sealed class MixerBackend : IAudioBackend
             var n = Math.Min(frames, ScratchFrames);
             var block = scratch.AsSpan(0, n * 2);
             Mixer.Render(block);
-            WriteTaps(block);
+            for (var i = 0; i < taps.Count; i++) taps[i].Write(block, Mixer.SampleRate);
             frames -= n;
         }
-    }
-
-    private void WriteTaps(ReadOnlySpan<short> block)
-    {
-        for (var i = 0; i < taps.Count; i++) taps[i].Write(block, Mixer.SampleRate);
     }
 
     public void Dispose()
@@ -107,5 +124,6 @@ public sealed class MixerBackend : IAudioBackend
         DetachDevice();
         Mixer.StopAll();
         taps.Clear();
+        tapping = false;
     }
 }

@@ -4,7 +4,8 @@ namespace Hollowmere.Platform.Audio;
 /// Mixes voices into one 16-bit stereo stream the way the speakers get it: each voice's volume after
 /// distance, its pan, its pitch (by resampling), its loop, then the listener volume and a limiter.
 /// Everything is allocated up front: mixing a frame allocates nothing once as many voices as the
-/// busiest moment so far have been seen.
+/// busiest moment so far have been seen. A sound card mixes from its own thread while the game
+/// starts and moves voices from its own, so every entry takes one short lock.
 /// </summary>
 public sealed class SoftwareMixer
 {
@@ -19,6 +20,7 @@ public sealed class SoftwareMixer
     private readonly Stack<MixVoice> pool = new(128);
     private readonly float[] left = new float[BlockFrames];
     private readonly float[] right = new float[BlockFrames];
+    private readonly Lock gate = new();
     private readonly int rampFrames;
     private PeakLimiter limiter;
     private float master = 1f;
@@ -37,7 +39,10 @@ public sealed class SoftwareMixer
     public int SampleRate { get; }
 
     /// <summary>Voices still sounding (paused ones included).</summary>
-    public int ActiveVoices => active.Count;
+    public int ActiveVoices
+    {
+        get { lock (gate) return active.Count; }
+    }
 
     /// <summary>The listener volume 0..1, applied to the whole mix (ramped, so a slider never clicks).</summary>
     public float ListenerVolume
@@ -45,54 +50,79 @@ public sealed class SoftwareMixer
         get => masterTarget;
         set
         {
-            masterTarget = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
-            // Nothing sounding, nothing to click: the next voice starts at the new level.
-            if (active.Count == 0) master = masterTarget;
+            lock (gate)
+            {
+                masterTarget = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+                // Nothing sounding, nothing to click: the next voice starts at the new level.
+                if (active.Count == 0) master = masterTarget;
+            }
         }
     }
 
     /// <summary>Frames in which the limiter turned the mix down, since the mixer was made.</summary>
-    public long LimitedFrames => limiter.LimitedFrames;
+    public long LimitedFrames
+    {
+        get { lock (gate) return limiter.LimitedFrames; }
+    }
 
     /// <summary>Starts a voice; returns its id, or 0 for a clip with nothing in it.</summary>
     public int Start(SoundClip clip, VoiceMix mix, bool loop)
     {
         if (clip.Samples.Length == 0) return 0;
-        var v = pool.Count > 0 ? pool.Pop() : new MixVoice();
-        v.Begin(++nextId, clip, loop, SampleRate);
-        v.SetMix(mix, 0);
-        byId[v.Id] = v;
-        active.Add(v);
-        return v.Id;
+        lock (gate)
+        {
+            var v = pool.Count > 0 ? pool.Pop() : new MixVoice();
+            v.Begin(++nextId, clip, loop, SampleRate);
+            v.SetMix(mix, 0);
+            byId[v.Id] = v;
+            active.Add(v);
+            return v.Id;
+        }
     }
 
     public void Update(int id, VoiceMix mix)
     {
-        if (byId.TryGetValue(id, out var v)) v.SetMix(mix, rampFrames);
+        lock (gate)
+            if (byId.TryGetValue(id, out var v)) v.SetMix(mix, rampFrames);
     }
 
     public void SetPaused(int id, bool paused)
     {
-        if (byId.TryGetValue(id, out var v)) v.Paused = paused;
+        lock (gate)
+            if (byId.TryGetValue(id, out var v)) v.Paused = paused;
     }
 
     public void Stop(int id)
     {
-        if (!byId.TryGetValue(id, out var v)) return;
-        active.Remove(v);
-        Release(v);
+        lock (gate)
+        {
+            if (!byId.TryGetValue(id, out var v)) return;
+            active.Remove(v);
+            Release(v);
+        }
     }
 
-    public bool IsPlaying(int id) => byId.ContainsKey(id);
+    public bool IsPlaying(int id)
+    {
+        lock (gate) return byId.ContainsKey(id);
+    }
 
     public void StopAll()
     {
-        foreach (var v in active) Release(v);
-        active.Clear();
+        lock (gate)
+        {
+            foreach (var v in active) Release(v);
+            active.Clear();
+        }
     }
 
     /// <summary>Mixes the next frames into <paramref name="output"/> (interleaved left, right).</summary>
     public void Render(Span<short> output)
+    {
+        lock (gate) RenderLocked(output);
+    }
+
+    private void RenderLocked(Span<short> output)
     {
         var frames = output.Length / 2;
         var done = 0;
@@ -117,12 +147,15 @@ public sealed class SoftwareMixer
     /// <summary>Moves every voice on by a number of frames without mixing them (nobody is listening).</summary>
     public void Advance(int frames)
     {
-        for (var i = active.Count - 1; i >= 0; i--)
+        lock (gate)
         {
-            var v = active[i];
-            if (!v.Paused && !v.Skip(frames)) EndAt(i);
+            for (var i = active.Count - 1; i >= 0; i--)
+            {
+                var v = active[i];
+                if (!v.Paused && !v.Skip(frames)) EndAt(i);
+            }
+            master = masterTarget;
         }
-        master = masterTarget;
     }
 
     private void MixBlock(int n)
