@@ -57,18 +57,28 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_loop_runs_on_without_a_gap_until_it_is_stopped()
+    public void A_loop_runs_on_without_a_gap_until_it_is_stopped_and_then_fades_out_without_a_click()
     {
         var mixer = new SoftwareMixer(Rate);
-        var id = mixer.Start(Sine(0.1f, 441f, loops: true), new VoiceMix(1f, 0f, 1f), loop: true);
+        // 450 Hz is exactly 45 cycles in 0.1 s, so the clip loops seamlessly.
+        var id = mixer.Start(Sine(0.1f, 450f, loops: true), new VoiceMix(1f, 0f, 1f), loop: true);
         var heard = Render(mixer, 1f);
 
         var window = Rate / 100;
         for (var f = 0; f + window <= heard.Length / 2; f += window)
             Assert.True(Rms(heard, 0, f, f + window) > 0.2f, $"a gap at {f / (float)Rate:0.00} s");
         Assert.True(mixer.IsPlaying(id));
+        var toCrest = new short[27 * 2]; // a quarter of a wave on, where a cut would jump the furthest
+        mixer.Render(toCrest);
         mixer.Stop(id);
-        Assert.All(Render(mixer, 0.1f), s => Assert.Equal(0, s));
+        Assert.False(mixer.IsPlaying(id));
+        var after = Render(mixer, 0.1f);
+
+        // Over the 5 ms fade no step between samples is larger than the sine's own steepest (about 650).
+        var jump = Math.Abs(after[0] - toCrest[^2]);
+        for (var f = 1; f < 240; f++) jump = Math.Max(jump, Math.Abs(after[f * 2] - after[(f - 1) * 2]));
+        Assert.InRange(jump, 0, 700);
+        Assert.All(after[(241 * 2)..], s => Assert.Equal(0, s));
     }
 
     [Theory]

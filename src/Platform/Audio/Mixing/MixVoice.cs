@@ -17,6 +17,7 @@ internal sealed class MixVoice
     private long step;
     private float gainL, gainR, targetL, targetR, stepL, stepR;
     private int rampLeft;
+    private bool fadingOut;
 
     public int Id { get; private set; }
     public bool Loop { get; private set; }
@@ -29,6 +30,7 @@ internal sealed class MixVoice
         Loop = loop;
         Paused = false;
         position = 0;
+        fadingOut = false;
         rateRatio = (double)clip.SampleRate / mixRate;
         step = (long)(rateRatio * FixedOne);
         rampLeft = 0;
@@ -60,6 +62,17 @@ internal sealed class MixVoice
         rampLeft = ramp;
         stepL = (targetL - gainL) / ramp;
         stepR = (targetR - gainR) / ramp;
+    }
+
+    /// <summary>Glides to silence over <paramref name="ramp"/> frames and then ends.</summary>
+    public void FadeOut(int ramp)
+    {
+        targetL = targetR = 0f;
+        rampLeft = Math.Max(1, ramp);
+        stepL = -gainL / rampLeft;
+        stepR = -gainR / rampLeft;
+        fadingOut = true;
+        Paused = false;
     }
 
     /// <summary>Adds <paramref name="n"/> frames of this voice to the accumulators; false once a one-shot has ended.</summary>
@@ -105,12 +118,13 @@ internal sealed class MixVoice
         gainL = gl;
         gainR = gr;
         rampLeft = ramp;
-        return !ended;
+        return !ended && !(fadingOut && ramp == 0);
     }
 
     /// <summary>Moves on without mixing; false once a one-shot has ended.</summary>
     public bool Skip(int frames)
     {
+        if (fadingOut) return false;
         if (rampLeft > 0)
         {
             gainL = targetL;

@@ -96,9 +96,9 @@ public sealed class SoftwareMixer
     {
         lock (gate)
         {
-            if (!byId.TryGetValue(id, out var v)) return;
-            active.Remove(v);
-            Release(v);
+            // Gone for the game at once; for the ears it fades over the ramp, since a cut mid-wave clicks.
+            if (!byId.Remove(id, out var v)) return;
+            v.FadeOut(rampFrames);
         }
     }
 
