@@ -29,9 +29,12 @@ public static class DebugViews
         ("Room8", (22.6, 6.9, 23.6), 30, 300),
     ];
 
-    /// <summary>Views that need content the game scene does not hold by itself.</summary>
+    /// <summary>Views that need content the game scene does not hold by itself, or the flashlight: the
+    /// ducts and the pit are lit by it alone, as the player sees them.</summary>
     private static YamlMap? Content(string view) => view switch
     {
+        "Pit" or "Vent" or "FanChamber" => ComponentYaml.Of<DebugViewContent>()
+            .With(nameof(DebugViewContent.flashlight), true),
         "Sewer" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml"),
