@@ -139,10 +139,17 @@ public static class Interactables
         if (stackable) item.With(nameof(InteractableInventoryItemScript.stackable), true);
         if (canBeHeld) item.With(nameof(InteractableInventoryItemScript.canBeHeld), true);
         PickupFields(item, term, impact, onPickup, null, null);
-        var body = ComponentYaml.Of<Rigidbody>().With(nameof(Rigidbody.Mass), mass);
-        if (kinematic) body.With(nameof(Rigidbody.IsKinematic), true);
+        var body = Body(mass, kinematic);
         return Points.Pt(name, pos, yaw, active: active, layer: PickupLayer, children: [Visual("Visual", size, material)],
             components: [Collider(size), body, item]);
+    }
+
+    /// <summary>A pickup's body: swept when it moves, so a toss never carries it through a wall or floor.</summary>
+    private static YamlMap Body(double mass, bool kinematic)
+    {
+        var body = ComponentYaml.Of<Rigidbody>().With(nameof(Rigidbody.Mass), mass).With(nameof(Rigidbody.ContinuousCollision), true);
+        if (kinematic) body.With(nameof(Rigidbody.IsKinematic), true);
+        return body;
     }
 
     /// <summary>A plain pickup (held in the hand, never stored), with the term of its put-back place.</summary>
@@ -151,8 +158,7 @@ public static class Interactables
         IEnumerable<YamlMap>? onPutBack = null)
     {
         var pickup = PickupFields(ComponentYaml.Of<InteractablePickupScript>(), term, impact, null, onPutBack, putBackTerm);
-        var body = ComponentYaml.Of<Rigidbody>().With(nameof(Rigidbody.Mass), mass);
-        if (kinematic) body.With(nameof(Rigidbody.IsKinematic), true);
+        var body = Body(mass, kinematic);
         return Points.Pt(name, pos, layer: PickupLayer, children: [Visual("Visual", size, material)],
             components: [Collider(size), body, pickup]);
     }
