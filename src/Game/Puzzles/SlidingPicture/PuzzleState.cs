@@ -1,0 +1,18 @@
+namespace Hollowmere.Game;
+
+/// <summary>Where the sliding picture is: complete, being scrambled, or waiting for the player's slides.</summary>
+public enum PuzzleState
+{
+    Solved = 0,
+    Shuffling = 1,
+    InPlay = 2,
+}
+
+/// <summary>A square of the sliding picture's board: column x from the left, row y from the top.</summary>
+public readonly record struct TileCoord(int x, int y)
+{
+    public static TileCoord operator +(TileCoord a, TileCoord b) => new(a.x + b.x, a.y + b.y);
+    public static TileCoord operator -(TileCoord a) => new(-a.x, -a.y);
+
+    public int SqrDistance(TileCoord other) => (x - other.x) * (x - other.x) + (y - other.y) * (y - other.y);
+}
