@@ -71,11 +71,11 @@ public class ColourBoardTests
         for (var i = 0; i < 3; i++) room.PressWithUse(shown[i]);
         if (fivePresses)
         {
-            // The fourth press with use and a fifth with a click, in the same frame: more presses than the sequence holds.
+            // The fourth press with use and a fifth with a click on the same button, in the same frame: more presses than the sequence holds.
             room.LookAtButton(shown[3]);
             game.TapButton("Interact");
             room.Step();
-            game.Devices.MoveMouse(room.ScreenPointOf((shown[3] + 1) % 4));
+            game.Devices.MoveMouse(room.ScreenPointOf(shown[3]));
             game.Devices.Press(MouseButton.Left);
             room.Step();
             game.Devices.Release(MouseButton.Left);
