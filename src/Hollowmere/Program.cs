@@ -7,7 +7,10 @@ namespace Hollowmere;
 /// <summary>The command line: which scene to boot, with or without a window.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and runs; a request that cannot be done is one line on <paramref name="error"/> and a non-zero exit.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var scene = new Option<string?>("--scene") { Description = "boot straight into this scene" };
         var chapter = new Option<int?>("--chapter") { Description = "store this chapter (1-4) and boot the game scene" };
@@ -15,8 +18,8 @@ public static class Program
         var frames = new Option<int>("--frames") { Description = "stop after this many frames" };
         var screenshot = new Option<string?>("--screenshot") { Description = "save the last frame to this PNG file" };
         var logLevel = new Option<string>("--log-level") { Description = "debug, info, warning or error", DefaultValueFactory = _ => "info" };
-        var width = new Option<int>("--width") { DefaultValueFactory = _ => 1280, Description = "window width" };
-        var height = new Option<int>("--height") { DefaultValueFactory = _ => 720, Description = "window height" };
+        var width = new Option<int?>("--width") { Description = "window width (default 1280)" };
+        var height = new Option<int?>("--height") { Description = "window height (default 720)" };
         var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
@@ -42,6 +45,6 @@ public static class Program
             };
             return Launcher.Run(options);
         });
-        return root.Parse(args).Invoke();
+        return CommandLineChecks.Invoke(root, args, output, error);
     }
 }

@@ -343,7 +343,7 @@ public sealed partial class InteractionManagerScript : Behaviour
 
     public void rememberStartingMouseSensitivity()
     {
-        var s = Prefs.GetFloat(PrefKeys.LookSensitivity);
+        var s = LookSpeed.FromStore();
         startingMouseSensitivity = new Vector2(s, s);
     }
 

@@ -59,8 +59,7 @@ public sealed class CamController : Behaviour
     protected override void Awake()
     {
         slot.Replace(this);
-        sensivityValue = Prefs.GetFloat(Hollowmere.Game.PrefKeys.LookSensitivity);
-        if (sensivityValue < 0.5f) sensivityValue = 10.5f;
+        sensivityValue = LookSpeed.FromStore();
         camTransform = Transform;
         Shake = GetComponent<Hollowmere.Game.CameraShake>();
         cam = GetComponent<Camera>();
