@@ -46,7 +46,7 @@ internal sealed class PuzzleRoom : IDisposable
         Step();
     }
 
-    public string Label => Game.Component<WorldText>("/PuzzSimon/sequenceCountText").Text;
+    public string Label => Game.Component<WorldText>("/PuzzSimon/sequenceCountText/Text").Text;
 
     /// <summary>Whether the button shows its lit colour (its glow at full).</summary>
     public bool IsLit(int id) => buttons[id].spriteRenderer!.DrawMaterial.GetColor("_GlowColor") == buttons[id].highlightColor;
@@ -113,7 +113,7 @@ internal sealed class PuzzleRoom : IDisposable
     public void LookAtButton(int id)
     {
         // The board hangs on the west wall facing east (+x).
-        Game.LookAt(ButtonPaths[id], 1.1f, Vector3.UnitX);
+        Game.LookAt(ButtonPaths[id] + "/Face", 1.1f, Vector3.UnitX);
         Observe();
     }
 
@@ -121,7 +121,7 @@ internal sealed class PuzzleRoom : IDisposable
     public Vector2 ScreenPointOf(int id)
     {
         var cam = Camera.Main ?? throw new InvalidOperationException("no main camera");
-        var p = cam.WorldToScreenPoint(buttons[id].Transform.Position);
+        var p = cam.WorldToScreenPoint(Game.Object(ButtonPaths[id] + "/Face").Transform.Position);
         return new Vector2(p.X, cam.PixelHeight - p.Y);
     }
 

@@ -30,7 +30,7 @@ public class SlidingPictureTests
         {
             var tile = GameObject.Find(TilePath(i)); // null while hidden
             if (tile is null) continue;
-            var piece = tile.GetComponent<PictureSlice>()!;
+            var piece = tile.GetComponentInChildren<PictureSlice>()!;
             board[SquareOf(tile)] = piece.row * Side + piece.column;
         }
         return board;
@@ -49,7 +49,7 @@ public class SlidingPictureTests
             || MathF.Abs((0.75f - l.Y) / 0.5f - MathF.Round((0.75f - l.Y) / 0.5f)) > 0.01f;
     });
 
-    private static void LookAtTile(GameHarness game, string path) => game.LookAt(path, 1.2f, Vector3.UnitX);
+    private static void LookAtTile(GameHarness game, string path) => game.LookAt(path + "/Face", 1.2f, Vector3.UnitX);
 
     private static void TakeUp(GameHarness game)
     {
@@ -81,7 +81,7 @@ public class SlidingPictureTests
     {
         using var room = new PuzzleRoom(dificil);
         var game = room.Game;
-        Assert.All(Enumerable.Range(0, 16), i => Assert.Equal(picture, game.Object(TilePath(i)).GetComponent<MeshRenderer>()!.DrawMaterial.Texture));
+        Assert.All(Enumerable.Range(0, 16), i => Assert.Equal(picture, game.Object(TilePath(i)).GetComponentInChildren<MeshRenderer>()!.DrawMaterial.Texture));
         Assert.Equal(Enumerable.Range(0, 16).ToArray(), Read(game));
 
         TakeUp(game);

@@ -28,7 +28,8 @@ public class BtnSetting : Behaviour
 
     protected override void Awake()
     {
-        spriteRenderer = GetComponent<MeshRenderer>();
+        // The lit face may be a child standing proud of the wall (its first renderer).
+        spriteRenderer = GetComponentInChildren<MeshRenderer>(includeInactive: true);
         if (spriteRenderer is null) Log.Warning($"BtnSetting:: '{Name}' has no mesh renderer; it cannot light.");
         SetColor(normalColor);
     }

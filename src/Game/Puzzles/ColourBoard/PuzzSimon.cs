@@ -80,7 +80,7 @@ public class PuzzSimon : Behaviour
     {
         // A click in the window presses the button under the pointer.
         if (!Input.GetMouseButtonDown(0) || !WorldPointer.TryPick(out var hit)) return;
-        if (hit.GameObject.GetComponent<BtnSetting>() is { } button && ReferenceEquals(button.board, this)) button.Pulsa();
+        if (hit.GameObject.GetComponentInParent<BtnSetting>() is { } button && ReferenceEquals(button.board, this)) button.Pulsa();
     }
 
     public void AddToUserSequence(int id)

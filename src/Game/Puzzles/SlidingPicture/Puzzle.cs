@@ -60,7 +60,7 @@ public class Puzzle : Behaviour
     {
         if (matFichas is not null)
             foreach (var tile in mblocks)
-                if (tile.Alive() && tile.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = matFichas;
+                if (tile.Alive() && tile.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } r) r.SharedMaterial = matFichas;
         if (matFond is not null && boardRenderer.Alive()) boardRenderer.SharedMaterial = matFond;
     }
 
