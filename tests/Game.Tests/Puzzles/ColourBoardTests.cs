@@ -138,7 +138,7 @@ public class ColourBoardTests
         var game = room.Game;
         room.Watch(4);
 
-        var symbols = PuzzleRoom.ButtonPaths.Select(p => game.Object(p + "/Face/Symbol").GetComponent<MeshRenderer>()!.DrawMesh.VertexCount).ToList();
+        var symbols = room.ButtonPaths.Select(p => game.Object(p + "/Face/Symbol").GetComponent<MeshRenderer>()!.DrawMesh.VertexCount).ToList();
         Assert.Equal(4, symbols.Distinct().Count());
 
         var log = game.Engine.GetSystem<Hollowmere.Platform.Audio.AudioSystem>().PlayLog;

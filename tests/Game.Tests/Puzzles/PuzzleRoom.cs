@@ -14,8 +14,11 @@ internal sealed class PuzzleRoom : IDisposable
 {
     public const string Scene = "PuzzleTestRoom";
 
-    /// <summary>The button of each ID, as the room's level design places them: 0 red, 1 green (top), 2 blue, 3 yellow (bottom).</summary>
-    public static readonly string[] ButtonPaths = ["/PuzzSimon/BtnSetting0", "/PuzzSimon/BtnSetting1", "/PuzzSimon/BtnSetting2", "/PuzzSimon/BtnSetting3"];
+    /// <summary>The button of each ID, as the level design places them: 0 red, 1 green (top), 2 blue, 3 yellow (bottom).</summary>
+    public string[] ButtonPaths { get; }
+
+    /// <summary>The group the puzzles stand in: the room's roots, or the game scene's placements.</summary>
+    public string Root { get; }
 
     public GameHarness Game { get; }
 
@@ -29,9 +32,11 @@ internal sealed class PuzzleRoom : IDisposable
     /// <summary>Lights the test has already looked at (watched or pressed itself).</summary>
     private int consumed;
 
-    public PuzzleRoom(int dificil = 0, Action<HarnessOptions>? configure = null)
+    public PuzzleRoom(int dificil = 0, Action<HarnessOptions>? configure = null, string scene = Scene, string root = "")
     {
-        Game = GameHarness.Boot(Scene, o =>
+        Root = root;
+        ButtonPaths = [.. Enumerable.Range(0, 4).Select(i => $"{root}/PuzzSimon/BtnSetting{i}")];
+        Game = GameHarness.Boot(scene, o =>
         {
             o.IntPrefs[PrefKeys.Dificil] = dificil;
             configure?.Invoke(o);
@@ -46,7 +51,7 @@ internal sealed class PuzzleRoom : IDisposable
         Step();
     }
 
-    public string Label => Game.Component<WorldText>("/PuzzSimon/sequenceCountText/Text").Text;
+    public string Label => Game.Component<WorldText>($"{Root}/PuzzSimon/sequenceCountText/Text").Text;
 
     /// <summary>Whether the button shows its lit colour (its glow at full).</summary>
     public bool IsLit(int id) => buttons[id].spriteRenderer!.DrawMaterial.GetColor("_GlowColor") == buttons[id].highlightColor;
