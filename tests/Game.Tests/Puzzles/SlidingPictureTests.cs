@@ -96,15 +96,21 @@ public class SlidingPictureTests
         Assert.Equal(seen, board.Read());
     }
 
-    [Fact]
-    public void The_help_completes_the_picture_shows_the_finished_painting_and_frees_the_door()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_help_completes_the_picture_shows_the_finished_painting_and_frees_the_door(bool takenUpFirst)
     {
         using var room = new PuzzleRoom();
         var game = room.Game;
         var board = new SlidingBoard(game);
-        board.TakeUp();
-        board.WaitForStill();
+        if (takenUpFirst)
+        {
+            board.TakeUp();
+            board.WaitForStill();
+        }
         Assert.False(OpenD09(game));
+        var slides = game.SoundPlays(SoundManager.PickPaper);
 
         // The reward system hands the completion back at once.
         game.Component<Puzzle>("/Puzzle").VideoDone();
@@ -113,7 +119,13 @@ public class SlidingPictureTests
         Assert.All(Enumerable.Range(0, 16), i => Assert.False(game.Exists(board.TilePath(i))));
         Assert.True(game.Exists("/Puzzle/panelFinish"));
         Assert.Equal(1, game.SoundPlays(SoundManager.PuzzleOk));
-        Assert.Equal(2, game.Object("/Puzzle").Layer);
         Assert.True(OpenD09(game));
+
+        // The finished painting takes no more use: no take-up, no slide.
+        game.LookAt("/Puzzle", 1.3f, Vector3.UnitX);
+        game.PressUse();
+        game.Seconds(1f);
+        Assert.Equal(slides, game.SoundPlays(SoundManager.PickPaper));
+        Assert.Null(InteractionManagerScript.Instance!.currentInteractableObject);
     }
 }

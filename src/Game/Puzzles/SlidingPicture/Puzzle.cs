@@ -193,8 +193,15 @@ public class Puzzle : Behaviour
         SoundManager.SoundSonido(SoundManager.PuzzleOk);
         ReleaseDoor();
         SetGapShown(false);
-        GameObject.Layer = IgnoreRaycastLayer;
+        // The whole board leaves the use ray, its take-up too: a picture completed before it was taken up stays complete.
+        SetLayer(Transform, IgnoreRaycastLayer);
         if (panelFinish.Alive()) panelFinish.SetActive(true);
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (var i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     private void ReleaseDoor()
