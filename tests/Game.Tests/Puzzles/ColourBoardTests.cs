@@ -127,6 +127,17 @@ public class ColourBoardTests
         }
         room.RunUntil(() => room.Label == "Sequence 5", 2f, "the round of five");
         Assert.Equal(0, game.SoundPlays(SoundManager.Error));
+
+        // With the cursor captured for mouse look, a click presses the button under the crosshair, wherever the pointer was left.
+        room.Watch(5);
+        room.RunUntil(() => !Enumerable.Range(0, 4).Any(room.IsLit), 2f, "the board to go dark");
+        room.LookAtButton(2);
+        game.TapAndSettle("MouseLook");
+        Assert.True(Input.CursorCaptured);
+        beeps = game.SoundPlays(SoundManager.Beep1);
+        room.ClickAt(new Vector2(5f, 5f));
+        Assert.Equal(beeps + 1, game.SoundPlays(SoundManager.Beep1));
+        Assert.True(room.IsLit(2));
     }
 
     [Theory]
