@@ -105,7 +105,7 @@ public class ColourBoardTests
     }
 
     [Fact]
-    public void Clicking_the_buttons_in_the_window_repeats_a_round_and_a_click_beside_them_presses_nothing()
+    public void Clicking_or_tapping_the_buttons_in_the_window_presses_them_and_a_click_beside_them_presses_nothing()
     {
         using var room = new PuzzleRoom();
         var game = room.Game;
@@ -128,8 +128,19 @@ public class ColourBoardTests
         room.RunUntil(() => room.Label == "Sequence 5", 2f, "the round of five");
         Assert.Equal(0, game.SoundPlays(SoundManager.Error));
 
-        // With the cursor captured for mouse look, a click presses the button under the crosshair, wherever the pointer was left.
+        // On a touch screen a finger put down on a button presses it.
         room.Watch(5);
+        room.RunUntil(() => !Enumerable.Range(0, 4).Any(room.IsLit), 2f, "the board to go dark");
+        beeps = game.SoundPlays(SoundManager.Beep1);
+        game.Devices.SetTouch(1, room.ScreenPointOf(3), TouchPhase.Began);
+        room.Step();
+        game.Devices.SetTouch(1, room.ScreenPointOf(3), TouchPhase.Ended);
+        room.Step();
+        room.SkipOwnPresses();
+        Assert.Equal(beeps + 1, game.SoundPlays(SoundManager.Beep1));
+        Assert.True(room.IsLit(3));
+
+        // With the cursor captured for mouse look, a click presses the button under the crosshair, wherever the pointer was left.
         room.RunUntil(() => !Enumerable.Range(0, 4).Any(room.IsLit), 2f, "the board to go dark");
         room.LookAtButton(2);
         game.TapAndSettle("MouseLook");

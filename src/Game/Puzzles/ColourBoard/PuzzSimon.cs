@@ -78,8 +78,15 @@ public class PuzzSimon : Behaviour
 
     protected override void Update()
     {
-        // A click in the window presses the button under the pointer.
-        if (!Input.GetMouseButtonDown(0) || !WorldPointer.TryPick(out var hit)) return;
+        // A click in the window, or a finger put down on a touch screen, presses the button under it.
+        if (Input.GetMouseButtonDown(0) && WorldPointer.TryPick(out var hit)) PressAt(hit);
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].Phase == TouchPhase.Began && WorldPointer.TryPickAt(touches[i].Position, out var touched)) PressAt(touched);
+    }
+
+    private void PressAt(RaycastHit hit)
+    {
         if (hit.GameObject.GetComponentInParent<BtnSetting>() is { } button && ReferenceEquals(button.board, this)) button.Pulsa();
     }
 
