@@ -41,6 +41,6 @@ internal static class LevelDoorTable
     /// <summary>Where each key lies and the side a player looks at it from (it hangs on a wall or lies by one).</summary>
     public static readonly Dictionary<string, Vector3> KeyViewFrom = new()
     {
-        ["keyRecepcion"] = new(-1, 0.3f, 0), ["llaveLaundry"] = new(1, 0.5f, 0), ["llaveRoom"] = new(-1, 0.5f, 0),
+        ["keyRecepcion"] = new(-1, 0.3f, 0), ["llaveLaundry"] = new(0.6f, 1f, 0), ["llaveRoom"] = new(-1, 0.5f, 0),
     };
 }

@@ -67,9 +67,16 @@ public class LevelDoorTests
             Assert.True(leaf.isClosed);
             if (d.Key is null) return;
 
-            // Hidden keys are shown as their chapter shows them.
+            // Hidden keys are shown as their chapter shows them; the laundry key's strongbox opens as the solved colour board opens it.
             var key = LevelSceneTests.FindPath($"/Placements/Pickups/{d.Key}")!.GameObject;
             key.SetActive(true);
+            if (d.Key == "llaveLaundry")
+            {
+                var strongbox = game.Component<Animator>("/Placements/Puzzles/boxAnim");
+                strongbox.Enabled = true;
+                strongbox.Play("Abreme");
+                game.Seconds(2f);
+            }
             TakeKey(game, d.Key);
             Assert.Equal(1, InventoryManagerScript.Instance!.inventoryQuantity(kind));
             LookAtDoor(game, d);
