@@ -72,13 +72,11 @@ public static class DoorPoints
             Position = hinge,
         };
         if (frameYaw == 180) leaf.Rotation = 180.0;
-        var activation = ComponentYaml.Override<QorInteraccionActivar>()
-            .With(nameof(QorInteraccionActivar.abreSound), SoundNames.DoorOpen)
-            .With(nameof(QorInteraccionActivar.errorSound), SoundNames.ActivateFail);
+        // The templates give the door its sounds; a locked one takes its lock's kind and failure label here.
         if (lockItem is { } kind)
-            activation.With(nameof(QorInteraccionActivar.requiredItemType), kind.ToString())
-                .With(nameof(QorInteraccionActivar.failedInteractionString), KeyExists(kind) ? NeedKeyLabel : LockedLabel);
-        leaf.Set.Add(activation);
+            leaf.Set.Add(ComponentYaml.Override<QorInteraccionActivar>()
+                .With(nameof(QorInteraccionActivar.requiredItemType), kind.ToString())
+                .With(nameof(QorInteraccionActivar.failedInteractionString), KeyExists(kind) ? NeedKeyLabel : LockedLabel));
         return leaf;
     }
 

@@ -18,14 +18,8 @@ public static class GratePoints
     /// the screwdriver its activation turns it 180 degrees about z, under the floor, which leaves the
     /// opening clear (the pose the removal scene ends in).
     /// </summary>
-    private static SceneObject Grate(string name, (double X, double Y, double Z) pos)
-    {
-        var g = new SceneObject { Template = GrateTemplate, Name = name, Position = Vec(pos.X, pos.Y, pos.Z), Rotation = 0.0 };
-        g.Set.Add(ComponentYaml.Override<QorInteraccionActivar>()
-            .With(nameof(QorInteraccionActivar.abreSound), SoundNames.GrateOpen)
-            .With(nameof(QorInteraccionActivar.errorSound), SoundNames.ActivateFail));
-        return g;
-    }
+    private static SceneObject Grate(string name, (double X, double Y, double Z) pos) =>
+        new() { Template = GrateTemplate, Name = name, Position = Vec(pos.X, pos.Y, pos.Z), Rotation = 0.0 };
 
     /// <summary>A climb: what the player uses to go up or down a shaft. Its scene (the climb itself) comes with the player's cutscene work.</summary>
     private static SceneObject Climb(string name, (double X, double Y, double Z) pos, (double X, double Y, double Z) size, double yOffset,

@@ -63,9 +63,6 @@ public static class HidingPlaces
         var leafYaw = yaw + 180;
         var leaf = new SceneObject { Template = WardrobeTemplate, Name = "Puerta", Position = Vec(w, 0, R4(d + t / 2)), Rotation = 180.0 };
         leaf.Set.Add(ComponentYaml.Override<PuertaArmario>().With(nameof(PuertaArmario.SumaAngulo), (leafYaw + OpenSwing) % 360));
-        leaf.Set.Add(ComponentYaml.Override<QorInteraccionActivar>()
-            .With(nameof(QorInteraccionActivar.abreSound), SoundNames.CabinetOpen)
-            .With(nameof(QorInteraccionActivar.errorSound), SoundNames.ActivateFail));
         return Pt(name, pos, yaw, children: [
             Panel("Back", -w - t, w + t, 0, Height + t, -d - t, -d),
             Panel("SideLeft", -w - t, -w, 0, Height, -d, d + t),

@@ -9,11 +9,8 @@ namespace Hollowmere.LevelGen.Placements;
 /// <summary>The sound bank's groups the placed objects play (content/sound/bank.yaml).</summary>
 public static class SoundNames
 {
-    public const string DoorOpen = "DoorOpen";
     public const string DrawerOpen = "DrawerOpen";
     public const string DrawerClose = "DrawerClose";
-    public const string CabinetOpen = "CabinetOpen";
-    public const string GrateOpen = "GrateOpen";
     public const string ActivateOk = "ActivateOk";
     public const string ActivateFail = "ActivateFail";
     public const string PickUp = "PickUp";

@@ -24,7 +24,7 @@ public static class PickupPoints
     ];
 
     /// <summary>
-    /// A key from the key template, with its kind, name term and sounds. Keys on a hook or inside a shut
+    /// A key from the key template (which gives it its sounds), with its kind and name term. Keys on a hook or inside a shut
     /// box hang kinematic until taken; the others lie on their surface.
     /// </summary>
     public static SceneObject Key(string name, (double X, double Y, double Z) pos, Item kind, string term, bool active = true,
@@ -35,10 +35,7 @@ public static class PickupPoints
         var item = ComponentYaml.Override<InteractableInventoryItemScript>()
             .With(nameof(InteractableInventoryItemScript.inventoryItemType), kind.ToString())
             .With(nameof(BaseInteraccion.interactionString), term)
-            .With(nameof(InteractableInventoryItemScript.itemName), term)
-            .With(nameof(InteractablePickupScript.pickupSounds), SoundNames.PickUp)
-            .With(nameof(InteractablePickupScript.putBackSounds), SoundNames.PutBack)
-            .With(nameof(InteractablePickupScript.impactSounds), SoundNames.ImpactMetal);
+            .With(nameof(InteractableInventoryItemScript.itemName), term);
         if (onPickup?.ToList() is { Count: > 0 } calls) item.With(nameof(InteractablePickupScript.OnPickupEvent), calls);
         key.Set.Add(item);
         if (kinematic) key.Set.Add(ComponentYaml.Override<Platform.Rigidbody>().With(nameof(Platform.Rigidbody.IsKinematic), true));
