@@ -133,12 +133,9 @@ public class LevelDoorTests
         Assert.Equal(10.8f, drawer.Transform.Position.X, 0.01f);
         Assert.Equal(slides + 1, game.SoundPlays("DrawerOpen"));
 
-        // The manuscript came out with it and can be taken, then put on the booth's window ledge. The
-        // desk around the drawer is still one solid block (it has no cavity for the drawer yet), so its
-        // top is taken away here to reach inside.
+        // The manuscript came out with it and can be taken from above, then put on the booth's window ledge.
         var manuscript = game.Object("/Placements/Doors/DW2/Manuscrito");
         Assert.Equal(10.8f, manuscript.Transform.Position.X, 0.01f);
-        LevelSceneTests.FindPath("/Building/U/Furniture/U04Desk")!.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
         game.LookFrom(eye, manuscript.Transform.Position);
         Assert.Same(manuscript, InteractionManagerScript.Instance!.currentInteractableObject);
         Assert.Equal(Localization.Translate("itManuscript"), game.LookedAtLabel());
