@@ -1,14 +1,14 @@
 using System.Numerics;
 using Hollowmere.Platform;
+using Hollowmere.Game.AI;
 using quorvane;
 
 namespace Hollowmere.Game;
 
 /// <summary>
 /// The calls the interaction family makes into other parts of the game: the game manager's hint line
-/// and player-visibility flag, the sound player, the HUD, and the parts not built yet (the AI
-/// director, the menu's own screens, the player's cutscene body). Each call has one named entry here,
-/// so a part that arrives later replaces one body, not a dozen call sites. Every call is also
+/// and player-visibility flag, the sound player, the HUD, the AI director, and the parts not built
+/// yet (the menu's own screens, the player's cutscene body). Each call has one named entry here, so a part that arrives later replaces one body, not a dozen call sites. Every call is also
 /// announced on its event, for tests and tools; the parts not built yet do nothing else.
 /// </summary>
 public static class InteractionLinks
@@ -31,13 +31,18 @@ public static class InteractionLinks
 
     // ---- AI director (GestorIA) ----
 
-    /// <summary>GestorIA.Investigando: send the Lord to look at a position.</summary>
+    /// <summary>A noise for the Lord to look into (GestorIA.Investigando).</summary>
     public static event Action<Vector3>? InvestigateRequested;
 
-    public static void Investigate(Vector3 position) => InvestigateRequested?.Invoke(position);
+    /// <summary>A dropped or tossed object hit something: the AI director sends the Lord to look there.</summary>
+    public static void Investigate(Vector3 position)
+    {
+        InvestigateRequested?.Invoke(position);
+        GestorIA.Instance?.Investigando(position);
+    }
 
     /// <summary>GestorIA.controller: the Lord's body, or null when there is none (doors close slowly when it stands at them).</summary>
-    public static Func<Transform?> LordTransform { get; set; } = () => null;
+    public static Func<Transform?> LordTransform { get; set; } = static () => GestorIA.Instance?.LordTransform();
 
     // ---- Sound player (SoundManager) ----
 
