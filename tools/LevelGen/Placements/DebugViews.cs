@@ -1,0 +1,51 @@
+using Hollowmere.Game;
+using Hollowmere.LevelGen.Yaml;
+using static Hollowmere.LevelGen.Geometry.Boxes;
+
+namespace Hollowmere.LevelGen.Placements;
+
+/// <summary>/DebugViews: screenshot points for the fly camera.</summary>
+public static class DebugViews
+{
+    private static readonly (string Name, (double X, double Y, double Z) Eye, double Pitch, double Yaw)[] Views =
+    [
+        ("Reception", (13.5, 1.65, 9.0), 8, 40),
+        ("Lobby", (28.5, 1.65, 12.5), 6, 235),
+        ("GuestRoom", (22.5, 6.65, 22.0), 12, 300),
+        ("Bar", (9.0, 1.65, 5.0), 6, 320),
+        ("Corridor", (35.0, 1.65, 19.5), 4, 270),
+        ("StairHall", (33.0, 1.65, 4.6), -22, 0),
+        ("Infirmary", (7.0, 6.65, 17.0), 8, 220),
+        ("Laundry", (19.0, -2.85, 21.8), 10, 60),
+        ("BoilerRoom", (21.0, -2.85, 17.5), 6, 180),
+        ("Ward", (9.0, -2.85, 17.0), 8, 230),
+        ("Pit", (33.0, -7.35, 5.0), 0, 45),
+        ("Vent", (24.8, 6.47, 28.4), 10, 180),
+        ("FanChamber", (26.0, 6.47, 4.8), 4, 290),
+        ("Sewer", (51.0, -7.35, 6.0), 6, 70),
+        ("MachineRoom", (11.0, -2.85, 22.0), 8, 300),
+    ];
+
+    /// <summary>Views that need content the game scene does not hold by itself.</summary>
+    private static YamlMap? Content(string view) => view switch
+    {
+        "Sewer" => ComponentYaml.Of<DebugViewContent>()
+            .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")
+            .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml"),
+        "MachineRoom" => ComponentYaml.Of<DebugViewContent>()
+            .With(nameof(DebugViewContent.instantiate), "templates/PrefabMaquina.yaml"),
+        _ => null,
+    };
+
+    public static SceneObject Build()
+    {
+        var group = new SceneObject { Name = "DebugViews" };
+        foreach (var (name, eye, pitch, yaw) in Views)
+        {
+            var o = new SceneObject { Name = name, Position = Vec(eye.X, eye.Y, eye.Z), Rotation = Vec(pitch, yaw, 0) };
+            if (Content(name) is { } content) o.Components.Add(content);
+            group.Children.Add(o);
+        }
+        return group;
+    }
+}
