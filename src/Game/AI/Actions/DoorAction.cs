@@ -30,7 +30,7 @@ internal static class DoorCheck
         var dir = agent.SteeringTarget - origin;
         dir.Y = 0f;
         if (dir.LengthSquared() < 1e-10f) return;
-        if (!Physics.Raycast(origin, dir, out var hit, 1f) || hit.GameObject.Tag != DoorTag || hit.Distance >= reach) return;
+        if (!Physics.Raycast(origin, dir, out var hit, 1f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore) || hit.GameObject.Tag != DoorTag || hit.Distance >= reach) return;
         var door = hit.GameObject.GetComponent<Puerta>() ?? hit.GameObject.GetComponentInParent<Puerta>();
         if (door is null) return;
         controller.puertaVista = door;

@@ -34,7 +34,7 @@ public sealed class LookChase : Decision
         var origin = eyes.Position;
         var toHead = EnemySenses.PlayerHead(player) - origin;
         var mask = ~myLayerMask.Value;
-        if (Physics.Raycast(origin, toHead, out var near, NearRay, mask) && !controller.playerDetected && near.GameObject.Layer == layerPlayer)
+        if (Physics.Raycast(origin, toHead, out var near, NearRay, mask, QueryTriggerInteraction.Ignore) && !controller.playerDetected && near.GameObject.Layer == layerPlayer)
         {
             EnemySenses.Face(body, near.Transform.Position);
             PasaPosicion(controller, near.Transform.Position);
@@ -45,7 +45,7 @@ public sealed class LookChase : Decision
         if (EnemySenses.AngleBetween(body.Forward, toHead) <= lookAngle / 2f)
         {
             var range = controller.enemyStats?.lookRange ?? 0f;
-            if (Physics.Raycast(origin, toHead, out var far, range, mask))
+            if (Physics.Raycast(origin, toHead, out var far, range, mask, QueryTriggerInteraction.Ignore))
             {
                 if (far.GameObject.Layer == layerPlayer)
                 {

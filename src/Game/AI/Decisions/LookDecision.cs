@@ -8,6 +8,7 @@ namespace Hollowmere.Game.AI;
 /// The telling sight: up close (3 m or less) the body sees all round itself; farther away only in a
 /// cone of 70 degrees each side of where its eyes look, up to its sight range. Either way only a ray
 /// that reaches a collider tagged "Player" counts, so walls, closed doors and hiding block it.
+/// Trigger volumes are not things one sees: the rays pass through them.
 /// </summary>
 public sealed class LookDecision : Decision
 {
@@ -65,7 +66,7 @@ public sealed class LookDecision : Decision
         if (eyes is null || QoriPlayer.Instance is not { } player) return false;
         var origin = eyes.Position;
         var range = controller.enemyStats?.lookRange ?? 0f;
-        if (Physics.Raycast(origin, EnemySenses.PlayerHead(player) - origin, out var hit, range, ~myLayerMask.Value)
+        if (Physics.Raycast(origin, EnemySenses.PlayerHead(player) - origin, out var hit, range, ~myLayerMask.Value, QueryTriggerInteraction.Ignore)
             && hit.GameObject.Tag == EnemySenses.PlayerTag)
         {
             controller.chaseTarget = hit.Transform.Position;
