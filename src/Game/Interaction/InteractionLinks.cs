@@ -42,7 +42,10 @@ public static class InteractionLinks
     }
 
     /// <summary>GestorIA.controller: the Lord's body, or null when there is none (doors close slowly when it stands at them).</summary>
-    public static Func<Transform?> LordTransform { get; set; } = static () => GestorIA.Instance?.LordTransform();
+    public static Func<Transform?> LordTransform { get; set; } = DirectorsLord;
+
+    /// <summary>The Lord as the AI director of the scene knows it.</summary>
+    public static Transform? DirectorsLord() => GestorIA.Instance?.LordTransform();
 
     // ---- Sound player (SoundManager) ----
 

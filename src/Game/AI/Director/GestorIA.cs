@@ -47,7 +47,7 @@ public sealed partial class GestorIA : Behaviour
         // They go through the slot, so a later scene's director answers and a dead one never does.
         GameGestorLinks.StartLordPatrol = static () => Instance?.RestartLordPatrol();
         GameGestorLinks.StartHunter = static () => Instance?.StartHunterAI();
-        InteractionLinks.LordTransform = static () => Instance?.LordTransform();
+        InteractionLinks.LordTransform = InteractionLinks.DirectorsLord;
     }
 
     protected override void Start()
