@@ -46,6 +46,11 @@ public sealed class State : DataAsset
         for (var i = 0; i < actions.Length; i++)
             if (actions[i] is null) throw new ContentException($"actions[{i}] names no action");
         for (var i = 0; i < transitions.Length; i++)
-            if (transitions[i]?.decision is null) throw new ContentException($"transitions[{i}] has no decision");
+        {
+            var t = transitions[i];
+            if (t?.decision is null) throw new ContentException($"transitions[{i}] has no decision");
+            if (t.trueState is null || t.falseState is null)
+                throw new ContentException($"transitions[{i}] needs both trueState and falseState (ai/shared/Remain.yaml stays where it is)");
+        }
     }
 }
