@@ -64,4 +64,25 @@ public class BodyTests
         Assert.Equal("KillCon", lord.animCtrl!.animator!.CurrentStateName);
         Assert.Equal(StateController.RigVent, lord.animHari!.CurrentStateName);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void The_leap_roars_in_chapters_1_to_3_and_chapter_4_kills_show_no_body(int chapter, bool bodyAndRoar)
+    {
+        using var room = new AIRoom(configure: o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
+        room.StartLordPatrol();
+        room.Game.Step();
+        var lord = room.Lord;
+        room.PutLord(-2f, -3f, 90f);
+        room.PutPlayer(-1.2f, -3f, 270f);
+        GameGestor.Instance!.ComienzaKill();
+        lord.atacando = true;
+        room.Game.Step(2);
+        Assert.True(lord.golpeando);
+        Assert.Equal(bodyAndRoar ? 1 : 0, room.Audio.Plays(SoundManager.JumpHari));
+        Assert.NotEmpty(lord.pielHari);
+        Assert.Equal(bodyAndRoar, lord.pielHari.All(r => r.Enabled));
+    }
 }

@@ -76,7 +76,7 @@ public sealed partial class StateController : Behaviour
     public bool puedeBug;
     public bool pisoGiant;
 
-    /// <summary>The kill rig's skin, hidden for the kills of chapter 4.</summary>
+    /// <summary>The kill rig's skin, hidden for the kills of chapter 4 (the whole rig when the scene names none).</summary>
     public List<Renderer> pielHari = [];
     public VisibleMesh? gestorMesh;
     [Transient] public bool puedeVer;
@@ -108,7 +108,12 @@ public sealed partial class StateController : Behaviour
         dificil = Prefs.GetInt(PrefKeys.Dificil);
         if (agent is not null) agent.UpdateRotation = false;
         gameCamera = quorvane.CamController.instance?.GameObject;
-        if (hariJump.Alive()) animHari = hariJump.GetComponent<Animator>();
+        if (hariJump.Alive())
+        {
+            animHari = hariJump.GetComponent<Animator>();
+            // Unless the scene names the skin, the rig's skin is all of the rig's body.
+            if (pielHari.Count == 0) pielHari.AddRange(hariJump.GetComponentsInChildren<Renderer>(includeInactive: true));
+        }
         if (imLord) TuneForDifficulty();
     }
 
