@@ -26,7 +26,7 @@ public class PatrolTests
         var still = 0f;
         var longestStill = 0f;
         var last = room.Lord.Transform.Position;
-        for (var frame = 0; frame < 60 * 60; frame++)
+        for (var frame = 0; frame < 90 * 60; frame++)
         {
             room.Game.Step();
             var at = room.Lord.Transform.Position;
