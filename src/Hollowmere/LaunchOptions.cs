@@ -9,8 +9,12 @@ public sealed record LaunchOptions
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
     public string LogLevel { get; init; } = "info";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window size asked for; null takes the default (1280x720), shrunk to fit the screen.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
+
+    /// <summary>A WAV file to write the sound mix to.</summary>
+    public string? RecordAudio { get; init; }
 }

@@ -6,8 +6,16 @@ namespace Hollowmere;
 /// <summary>Sets up logging, the stores and the engine, picks a host and boots the first scene.</summary>
 public static class Launcher
 {
+    /// <summary>The exit code of a request that cannot be done (a bad place, a missing content folder).</summary>
+    public const int RequestRefused = 2;
+
     public static int Run(LaunchOptions options)
     {
+        if (ContentPaths.EnvironmentProblem() is { } contentProblem)
+        {
+            Console.Error.WriteLine(contentProblem);
+            return RequestRefused;
+        }
         var dataFolder = DataFolder.Resolve();
         Log.MinimumLevel = options.LogLevel switch
         {
@@ -16,7 +24,8 @@ public static class Launcher
             "error" => LogLevel.Error,
             _ => LogLevel.Info,
         };
-        Log.AddSink(new ConsoleLogSink());
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
         FileLogSink? fileLog = null;
         try
         {
@@ -30,19 +39,25 @@ public static class Launcher
 
         try
         {
-            Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
+            Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"), PrefKeys.Rules);
             AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
 
-            var firstScene = options.Scene ?? GameSetup.FirstScene;
+            // A chapter or a place in the building is asked for in the game scene, not on the way to it.
+            var firstScene = options.Scene ?? (options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
             if (options.Chapter is { } ch)
             {
+                // The command line checks this too; options made in code get the same answer.
                 if (ch is < 1 or > 4)
                 {
                     Log.Error($"Launcher:: there is no chapter {ch}; chapters are 1 to 4.");
-                    return 2;
+                    return RequestRefused;
                 }
                 GameSetup.ChooseChapter(ch);
-                firstScene = options.Scene ?? GameSetup.GameScene;
+            }
+            else if (firstScene == GameSetup.GameScene && Prefs.GetInt(PrefKeys.Capitulo) is < 1 or > 4)
+            {
+                // Straight into the game scene with no chapter chosen yet: the first one, as the menu would offer.
+                GameSetup.ChooseChapter(1);
             }
 
             var host = Hosts.Create(options.Headless);
@@ -59,23 +74,33 @@ public static class Launcher
             QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
             var hostOptions = new HostOptions
             {
-                Width = options.Width,
-                Height = options.Height,
+                Width = options.Width ?? 1280,
+                Height = options.Height ?? 720,
+                SizeRequested = options.Width is not null || options.Height is not null,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
+            AudioRecording.Recording? recording = null;
+            if (options.RecordAudio is { } wav && (recording = AudioRecording.Start(engine, wav)) is null)
+            {
+                engine.Dispose();
+                return 2;
+            }
             int code;
-            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo), hostOptions); }
+            string? refused = null;
+            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, why => refused = why), hostOptions); }
             finally
             {
                 // After the scenes are torn down, so that values stored on the way out are kept too.
                 engine.Dispose();
                 Prefs.Store.Flush();
+                recording?.Dispose();
             }
-            return code;
+            return refused is not null ? RequestRefused : code;
         }
         finally
         {
+            Log.RemoveSink(console);
             if (fileLog is not null)
             {
                 Log.RemoveSink(fileLog);
@@ -84,25 +109,36 @@ public static class Launcher
         }
     }
 
-    /// <summary>Loads the first scene; a bad file leaves its message on screen and in the log.</summary>
-    private static void Boot(Engine engine, string scene, string? goTo)
+    /// <summary>
+    /// Loads the first scene. A scene that is missing or cannot be loaded leaves its message on the
+    /// fatal screen (and in the log, once); a place to go to that is not there is refused at once.
+    /// </summary>
+    private static void Boot(Engine engine, string scene, string? goTo, Action<string> refuse)
     {
         if (!engine.Scenes.SceneExists(scene))
         {
-            ShowFatal(engine, $"There is no scene called '{scene}' in {engine.Content.Root}.");
+            var message = $"Launcher:: there is no scene called '{LogText.Excerpt(scene, 80)}' in {engine.Content.Root}; the scenes are: {string.Join(", ", SceneNames(engine))}.";
+            Log.Error(message);
+            engine.FatalMessage = message;
             return;
         }
         var op = engine.Scenes.LoadSceneAsync(scene);
         op.Completed += o =>
         {
-            if (o.Status == LoadStatus.Failed) ShowFatal(engine, o.Error ?? "the scene could not be loaded");
-            else if (goTo is not null) DebugFlyCamera.StartAt(goTo);
+            // The scene manager has logged the file's error; it only has to reach the screen.
+            if (o.Status == LoadStatus.Failed) engine.FatalMessage ??= o.Error ?? $"Launcher:: the scene {scene} could not be loaded.";
+            else if (goTo is not null && !DebugFlyCamera.StartAt(goTo))
+            {
+                refuse(goTo);
+                engine.RequestQuit();
+            }
         };
     }
 
-    private static void ShowFatal(Engine engine, string message)
+    private static IEnumerable<string> SceneNames(Engine engine)
     {
-        Log.Error(message);
-        engine.FatalMessage = message;
+        var folder = Path.Combine(engine.Content.Root, "scenes");
+        if (!Directory.Exists(folder)) return ["none"];
+        return Directory.EnumerateFiles(folder, "*.yaml").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal);
     }
 }

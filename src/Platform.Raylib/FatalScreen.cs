@@ -22,7 +22,8 @@ internal static class FatalScreen
         var y = size * 3;
         DrawText("Hollowmere cannot go on", x, y, size * 3 / 2, new Raylib_cs.Color(220, 80, 70, 255));
         y += size * 3;
-        foreach (var line in Wrap(message, Math.Max(20, (w - 2 * x) / (size * 6 / 10))))
+        // A message quoting a file can be long; the screen shows what fits and the log has the rest.
+        foreach (var line in Wrap(LogText.Excerpt(message, 1500, oneLine: false), Math.Max(20, (w - 2 * x) / (size * 6 / 10))).Take(24))
         {
             DrawText(line, x, y, size, new Raylib_cs.Color(235, 230, 220, 255));
             y += size * 3 / 2;

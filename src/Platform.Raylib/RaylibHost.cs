@@ -74,6 +74,12 @@ public sealed class RaylibHost : IHost
             Console.Error.WriteLine("The game window could not be opened (no OpenGL 3.3 display?). Run with --headless.");
             return NoDisplayExitCode;
         }
+        if (TooLargeForScreen(options) is { } tooLarge)
+        {
+            Console.Error.WriteLine(tooLarge);
+            Raylib.CloseWindow();
+            return NoDisplayExitCode;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -109,6 +115,23 @@ public sealed class RaylibHost : IHost
         return exitCode;
     }
 
+    /// <summary>
+    /// A size asked for on the command line must fit the screen: a window larger than it cannot be
+    /// seen whole (and a screenshot of it is not what was asked). The default size is only shrunk.
+    /// </summary>
+    private static string? TooLargeForScreen(HostOptions options)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW <= 0 || screenH <= 0) return null;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= screenW && h <= screenH) return null;
+        if (options.SizeRequested)
+            return $"The window {w}x{h} is larger than the screen ({screenW}x{screenH}); ask for --width {screenW} --height {screenH} or less.";
+        Raylib.SetWindowSize(Math.Min(w, screenW), Math.Min(h, screenH));
+        return null;
+    }
+
     private static IRaylibService[] StartServices(Engine engine)
     {
         IRaylibService[] list;
@@ -129,6 +152,7 @@ public sealed class RaylibHost : IHost
     private int Loop(Engine engine, RaylibRenderer renderer, HostOptions options, bool msaa)
     {
         var frames = 0;
+        var screenshotFailed = false;
         bool focused = Raylib.IsWindowFocused();
         var appliedFps = int.MinValue;
         var aaNoted = QualitySettings.AntiAliasing;
@@ -175,12 +199,13 @@ public sealed class RaylibHost : IHost
             }
             frames++;
             var last = options.Frames > 0 && frames >= options.Frames;
-            if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) screenshotFailed = true;
             Raylib.EndDrawing();
             engine.GetSystem<RenderingSystem>().Stats.FrameMilliseconds = (float)System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (last) break;
         }
-        return 0;
+        // A run that stopped on a fatal message, or could not write the picture it was asked for, did not do its job.
+        return engine.FatalMessage is not null || screenshotFailed ? 1 : 0;
     }
 
     private static void DrawOverlays()
@@ -203,7 +228,8 @@ public sealed class RaylibHost : IHost
         {
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // A folder that is not there was mistyped more often than wanted: say so rather than make it.
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) { Log.Error($"RaylibHost:: no folder {dir} for the screenshot."); return false; }
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
             var brightness = MeanBrightness(img);

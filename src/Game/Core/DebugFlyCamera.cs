@@ -15,6 +15,12 @@ public sealed class DebugViewContent : Component
     /// <summary>A template placed once (not again while an object of its name exists).</summary>
     public Template? instantiate;
 
+    /// <summary>
+    /// Views of places that only the flashlight lights (the ducts, the pit) are looked at with it on,
+    /// as a player would see them.
+    /// </summary>
+    public bool flashlight;
+
     public void Prepare()
     {
         var engine = Engine.Current;
@@ -29,11 +35,12 @@ public sealed class DebugViewContent : Component
 }
 
 /// <summary>What the fly camera is asked to do in one frame.</summary>
-public readonly record struct FlyControls(Vector3 Move, Vector2 Look, bool Fast, bool Toggle);
+public readonly record struct FlyControls(Vector3 Move, Vector2 Look, bool Fast, bool Toggle, bool Flashlight = false);
 
 /// <summary>
 /// A free-flying camera for looking at the level: F2 toggles it, WASD flies, Q/E go down and up,
-/// shift flies fast and the mouse looks. <see cref="GoTo"/> puts it at a named point (the screenshot
+/// shift flies fast, the mouse looks and L switches the flashlight (whatever the story allows: this
+/// is for looking at the level). <see cref="GoTo"/> puts it at a named point (the screenshot
 /// views under /DebugViews, or any placement) looking along that point's forward.
 /// While it flies, the camera controller is switched off so that it does not pull the camera back
 /// to the player's eyes.
@@ -53,6 +60,7 @@ public sealed class DebugFlyCamera : Behaviour
     private Vector3 flyPosition;
 
     public const KeyCode ToggleKey = KeyCode.F2;
+    public const KeyCode FlashlightKey = KeyCode.L;
 
     /// <summary>Reads the devices each frame: the keyboard and mouse unless something else is set.</summary>
     public static Func<FlyControls> ReadControls { get; set; } = KeyboardAndMouse;
@@ -62,7 +70,8 @@ public sealed class DebugFlyCamera : Behaviour
     {
         static float Axis(KeyCode minus, KeyCode plus) => (Input.GetKey(plus) ? 1f : 0f) - (Input.GetKey(minus) ? 1f : 0f);
         var move = new Vector3(Axis(KeyCode.A, KeyCode.D), Axis(KeyCode.Q, KeyCode.E), Axis(KeyCode.S, KeyCode.W));
-        return new FlyControls(move, Input.MouseDelta, Input.GetKey(KeyCode.LeftShift), Input.GetKeyDown(ToggleKey));
+        return new FlyControls(move, Input.MouseDelta, Input.GetKey(KeyCode.LeftShift), Input.GetKeyDown(ToggleKey),
+            Input.GetKeyDown(FlashlightKey));
     }
 
     /// <summary>The fly camera of the loaded scenes, if any.</summary>
@@ -86,11 +95,15 @@ public sealed class DebugFlyCamera : Behaviour
         var target = FindTarget(name);
         if (target is null)
         {
-            Log.Warning($"DebugFlyCamera:: no object named '{name}' to go to.");
+            var views = ViewNames();
+            var choice = views.Count == 0 ? "" : $" The views are: {string.Join(", ", views)} (or give the path of any object).";
+            Log.Warning($"DebugFlyCamera:: no object named '{LogText.Excerpt(name, 80)}' to go to.{choice}");
             return false;
         }
-        target.GameObject.GetComponent<DebugViewContent>()?.Prepare();
+        var content = target.GameObject.GetComponent<DebugViewContent>();
+        content?.Prepare();
         SetFlying(true);
+        if (content is { flashlight: true }) SetFlashlight(true);
         var e = target.EulerAngles;
         yaw = CheckAngle(e.Y);
         pitch = CheckAngle(e.X);
@@ -125,6 +138,7 @@ public sealed class DebugFlyCamera : Behaviour
         var controls = ReadControls();
         if (controls.Toggle) SetFlying(!flying);
         if (!flying) return;
+        if (controls.Flashlight) SetFlashlight(FlashlightLight() is { Enabled: false });
 
         var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
         yaw = y;
@@ -165,7 +179,27 @@ public sealed class DebugFlyCamera : Behaviour
         return (position + move * speed * dt, yaw, pitch);
     }
 
+    /// <summary>The camera's own flashlight light, switched directly: the story's rule for it is not the point here.</summary>
+    public void SetFlashlight(bool on)
+    {
+        if (FlashlightLight() is { } light) light.Enabled = on;
+    }
+
+    private Light? FlashlightLight() => GetComponent<quorvane.CamController>()?.linterna;
+
     private static float CheckAngle(float value) => value > 180f ? value - 360f : value;
+
+    /// <summary>The names of the screenshot views in the loaded scenes, in file order.</summary>
+    public static IReadOnlyList<string> ViewNames()
+    {
+        var names = new List<string>();
+        if (Engine.Current is not { } engine) return names;
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                if (root.Name == ViewsGroup)
+                    foreach (var child in root.Transform.Children) names.Add(child.GameObject.Name);
+        return names;
+    }
 
     /// <summary>The group of named screenshot views; a plain name is looked up there first.</summary>
     public const string ViewsGroup = "DebugViews";

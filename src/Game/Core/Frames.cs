@@ -14,7 +14,8 @@ public sealed class Frames : Behaviour
     public float updateInterval = 0.5f;
     [Transient] public float deltaTime;
 
-    protected override void Start() => ScheduleRepeating(nameof(UpdateMemory), 0f, 0.5f);
+    // A readout: after a long frame one refresh is enough, not one per half second missed.
+    protected override void Start() => ScheduleRepeating(nameof(UpdateMemory), 0f, 0.5f, MissedPeriods.Skip);
 
     public void UpdateMemory()
     {

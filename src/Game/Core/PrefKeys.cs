@@ -1,3 +1,5 @@
+using Hollowmere.Platform;
+
 namespace Hollowmere.Game;
 
 /// <summary>The kind of value a preference key holds.</summary>
@@ -25,6 +27,7 @@ public static class PrefKeys
     public const string Rated = "Rated";
     public const string Edad = "Edad";
     public const string ShowGPRD = "showGPRD";
+    public const string TonosBotones = "TonosBotones";
 
     /// <summary>The volume used when "volume" is absent.</summary>
     public const float DefaultVolume = 0.5f;
@@ -44,6 +47,35 @@ public static class PrefKeys
         new(Rated, PrefKind.Integer, "0", "1: the rating prompt is never shown again"),
         new(Edad, PrefKind.PresenceOnly, "absent", "present once the age prompt has been answered"),
         new(ShowGPRD, PrefKind.Integer, "absent", "stored 1 when the first scene's start sequence runs; nothing reads it"),
+        new(TonosBotones, PrefKind.Integer, "0", "1: each button of the colour board beeps at a pitch of its own (for players who cannot tell its colours apart); any other value: one beep for all"),
+    ];
+
+    /// <summary>The greatest look speed the settings offer; anything above it was not set by the game.</summary>
+    public const float MaxLookSensitivity = 60f;
+
+    /// <summary>
+    /// What each stored value may be, checked when the store is read. A value outside its range was
+    /// not written by the game (a hand edit, a damaged disk): it becomes what a first launch reads,
+    /// except the chapter, which must name a chapter the game scene can start, and the unlock count,
+    /// which must not lose the chapters already unlocked. On/off keys where only exactly 1 counts
+    /// accept any whole number, as their readers do.
+    /// </summary>
+    public static readonly IReadOnlyList<PreferenceRule> Rules =
+    [
+        new(Capitulo, PreferenceKind.Integer, 1, 4, PreferenceRepair.Replace, 1),
+        new(CapituloOK, PreferenceKind.Integer, 0, 3, PreferenceRepair.Clamp),
+        new(Dificil, PreferenceKind.Integer, 0, 3),
+        new(NeedTuto, PreferenceKind.Integer, 0, 1),
+        new(Volume, PreferenceKind.Float, 0, 1),
+        // Small values are the readers' to repair (the camera, the two menus); this range only keeps out what no reader can use.
+        new(LookSensitivity, PreferenceKind.Float, 0, MaxLookSensitivity),
+        new(Calidad, PreferenceKind.Integer, 0, 1),
+        new(Aliasing, PreferenceKind.Integer, 0, 1),
+        new(SuaveVer, PreferenceKind.Integer),
+        new(GamePad, PreferenceKind.Integer),
+        new(Rated, PreferenceKind.Integer),
+        new(Edad, PreferenceKind.Presence),
+        new(ShowGPRD, PreferenceKind.Integer),
     ];
 
     /// <summary>True when <paramref name="stored"/> turns an on/off setting on: only exactly 1 does.</summary>

@@ -5,7 +5,7 @@ namespace Hollowmere.Game;
 
 /// <summary>
 /// Moves on to another scene: after a delay on start (the loading screen) or when a scene event
-/// calls <see cref="Load"/>. A failed load is logged and another try is allowed.
+/// calls <see cref="Load"/>. A scene that is missing or fails to load stops the game with its message.
 /// </summary>
 public sealed class SceneSwitch : Behaviour
 {
@@ -37,10 +37,26 @@ public sealed class SceneSwitch : Behaviour
         if (Engine.Current is not { } engine) return;
         if (!engine.Scenes.SceneExists(sceneName))
         {
-            Log.Error($"SceneSwitch:: there is no scene '{sceneName}'.");
+            Stop(engine, $"SceneSwitch:: there is no scene '{sceneName}' in {engine.Content.Root}.", log: true);
             return;
         }
         loading = engine.Scenes.LoadSceneAsync(sceneName);
+        // The scene manager has logged what is wrong with the file; the player needs to see it too.
+        loading.Completed += op =>
+        {
+            if (op.Status == LoadStatus.Failed) Stop(engine, op.Error ?? $"SceneSwitch:: {sceneName} could not be loaded.", log: false);
+        };
+    }
+
+    /// <summary>
+    /// Without the scene it was asked for the game cannot go on (the menu is the only way on from the
+    /// loading screen), so it says why instead of waiting there for ever: the fatal screen in a
+    /// window, a failed exit without one.
+    /// </summary>
+    private static void Stop(Engine engine, string message, bool log)
+    {
+        if (log) Log.Error(message);
+        engine.FatalMessage ??= message;
     }
 
     /// <summary>Starts a chapter: stores it and loads the game scene.</summary>

@@ -128,14 +128,16 @@ public sealed partial class InteractionManagerScript : Behaviour
                 break;
         }
         StepSmoothSensitivity();
+        UpdatePointerGlow();
         manosOcupadas = currentHeldObject.Alive();
         refreshHUDData();
     }
 
     private void FreeFrame()
     {
+        var useEndedReading = StepReading();
         UpdateTarget();
-        if (InteractPressed() && !dockingInProgress) DoInteractAction();
+        if (InteractPressed() && !dockingInProgress && !useEndedReading) DoInteractAction();
         if (currentHeldObject.Alive())
         {
             HoldInPose();
@@ -343,7 +345,7 @@ public sealed partial class InteractionManagerScript : Behaviour
 
     public void rememberStartingMouseSensitivity()
     {
-        var s = Prefs.GetFloat(PrefKeys.LookSensitivity);
+        var s = LookSpeed.FromStore();
         startingMouseSensitivity = new Vector2(s, s);
     }
 

@@ -167,7 +167,8 @@ public sealed class InputManager : Behaviour
 
     protected override void Start()
     {
-        var stored = Prefs.GetFloat(Hollowmere.Game.PrefKeys.LookSensitivity);
+        // Repaired as the camera repairs it: a raw 0 would leave stick look dead while drag look works.
+        var stored = LookSpeed.FromStore();
         lookSensitivity = new Vector2(stored, stored);
     }
 

@@ -71,14 +71,12 @@ internal sealed class ParticleDrawer : IDisposable
         {
             var d = Vector3.Distance(l.Transform.Position, p);
             if (d >= l.Range) continue;
-            var r = d / l.Range;
-            var w = Math.Clamp(1f - r * r * r * r, 0f, 1f);
-            var att = w * w / (1f + 16f * r * r);
-            if (l.Type == LightType.Spot)
+            var spot = l.Type == LightType.Spot;
+            var att = SpotCone.Attenuation(d / l.Range, spot);
+            if (spot)
             {
-                var half = l.SpotAngle * 0.5f * Mathf.Deg2Rad;
                 var c = Vector3.Dot(Vector3.Normalize(p - l.Transform.Position), l.Transform.Forward);
-                att *= Mathf.InverseLerp(MathF.Cos(half), MathF.Cos(half * 0.7f), c);
+                att *= SpotCone.Beam(SpotCone.Params(l.Range, l.SpotAngle, true), c);
             }
             sum += new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity * att;
         }

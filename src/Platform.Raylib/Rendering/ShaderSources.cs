@@ -53,7 +53,7 @@ internal static class ShaderSources
         uniform vec3 lightPos[MAX_LIGHTS];
         uniform vec3 lightColor[MAX_LIGHTS];
         uniform vec3 lightDir[MAX_LIGHTS];
-        uniform vec4 lightParams[MAX_LIGHTS]; // range, cos outer, cos inner, 1 for a spot
+        uniform vec4 lightParams[MAX_LIGHTS]; // range, cos outer, cos core, 1 + cos spill for a spot (0 for a point)
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
@@ -96,11 +96,17 @@ internal static class ShaderSources
                 vec3 l = toL / max(d, 1e-4);
                 float r = d / range;
                 float window = clamp(1.0 - r * r * r * r, 0.0, 1.0);
-                float att = window * window / (1.0 + 16.0 * r * r);
-                if (lightParams[i].w > 0.5)
+                bool spot = lightParams[i].w > 0.5;
+                // The beam of SpotCone (its numbers must match): a torch keeps more of its light over
+                // distance than a bare bulb.
+                float att = window * window / (1.0 + (spot ? 4.0 : 16.0) * r * r);
+                if (spot)
                 {
+                    // A soft core, and a faint spill around it so the walls beside the beam read.
                     float c = dot(-l, lightDir[i]);
-                    att *= smoothstep(lightParams[i].y, lightParams[i].z, c);
+                    float cone = smoothstep(lightParams[i].y, lightParams[i].z, c);
+                    float spill = smoothstep(lightParams[i].w - 1.0, lightParams[i].y, c) * 0.08;
+                    att *= max(cone, spill);
                 }
                 float ndl = max(dot(n, l), 0.0);
                 // A little wrap so surfaces turned away from a lamp are not pitch black at once.

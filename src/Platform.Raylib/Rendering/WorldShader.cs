@@ -72,8 +72,7 @@ internal sealed unsafe class WorldShader : IDisposable
             lightPos[i] = t.Position;
             lightColor[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             lightDir[i] = t.Forward;
-            var half = l.SpotAngle * 0.5f * Mathf.Deg2Rad;
-            lightParams[i] = new Vector4(l.Range, MathF.Cos(half), MathF.Cos(half * 0.7f), l.Type == LightType.Spot ? 1f : 0f);
+            lightParams[i] = SpotCone.Params(l.Range, l.SpotAngle, l.Type == LightType.Spot);
         }
         Raylib.SetShaderValue(Shader, locLightCount, count, ShaderUniformDataType.Int);
         if (count == 0) return;

@@ -51,5 +51,6 @@ public sealed class AnimationSystem : IEngineSystem
     {
         items.RemoveAll(i => i is Component c && c.IsDestroyed);
         changed = true;
+        ClipEvents.ForgetWarnings();
     }
 }

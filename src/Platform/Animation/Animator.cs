@@ -25,6 +25,14 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     private JointSet? joints;
     private readonly PoseBuffer pose = new();
     private readonly PoseBuffer fadePose = new();
+    // The pose on the joints when a transition cut into a running cross-fade: the new fade starts
+    // from it, so the half-faded state does not drop out in one frame.
+    private readonly PoseBuffer frozenPose = new();
+    private bool fadeFromFrozen;
+    // The default state is taken at creation but entered (hooks, events) only at the start step, once
+    // the sibling components the hooks talk to are awake.
+    private bool defaultEntryPending;
+    private bool started;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     private StatePlay current = StatePlay.None;
@@ -192,6 +200,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     private void Jump(int state, float time)
     {
+        fadeFromFrozen = false;
         if (previous.Index >= 0) Exit(ref previous);
         if (current.Index >= 0) Exit(ref current);
         Enter(state, time);
@@ -199,8 +208,12 @@ public sealed class Animator : Behaviour, IAnimatedComponent
 
     private void Begin(int state, float duration)
     {
-        // A fade already running is cut short: its source leaves now, the current state becomes the new source.
+        // A fade already running is cut short: its source leaves now and the current state becomes the
+        // new source. What shows is the blend of the two, so the new fade starts from that pose.
+        var cutIntoFade = previous.Index >= 0 && duration > 0f && fadeDuration > 0f && joints is { Count: > 0 };
+        if (cutIntoFade) frozenPose.Capture(joints!);
         if (previous.Index >= 0) Exit(ref previous);
+        fadeFromFrozen = false;
         if (duration <= 0f)
         {
             if (current.Index >= 0) Exit(ref current);
@@ -210,6 +223,7 @@ public sealed class Animator : Behaviour, IAnimatedComponent
             previous = current;
             fadeDuration = duration;
             fadeElapsed = 0f;
+            fadeFromFrozen = cutIntoFade;
         }
         Enter(state, 0f);
     }
@@ -217,6 +231,12 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     private void Enter(int state, float time)
     {
         current = new StatePlay(state, time, time > 0f ? time : ClipEvents.BeforeStart);
+        defaultEntryPending = false;
+        RunEnterHooks(state);
+    }
+
+    private void RunEnterHooks(int state)
+    {
         var name = bound!.States[state].Name;
         foreach (var h in hooks[state])
         {
@@ -231,6 +251,12 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         var state = play.Index;
         play = StatePlay.None;
         if (state < 0 || bound is null) return;
+        // A default state left before its start step is entered first, so every exit has its entry.
+        if (defaultEntryPending)
+        {
+            defaultEntryPending = false;
+            RunEnterHooks(state);
+        }
         var name = bound.States[state].Name;
         foreach (var h in hooks[state])
         {
@@ -271,6 +297,19 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     // ---- Frame ----
 
     protected internal override void Awake() => EnsureBound();
+
+    protected internal override void Start()
+    {
+        started = true;
+        RunPendingDefaultEntry();
+    }
+
+    private void RunPendingDefaultEntry()
+    {
+        if (!defaultEntryPending || current.Index < 0) return;
+        defaultEntryPending = false;
+        RunEnterHooks(current.Index);
+    }
     protected internal override void OnEnable() => Engine.Current?.GetSystem<AnimationSystem>().Add(this);
     protected internal override void OnDisable() => Engine.Current?.FindSystem<AnimationSystem>()?.Remove(this);
 
@@ -281,6 +320,8 @@ public sealed class Animator : Behaviour, IAnimatedComponent
     {
         EnsureBound();
         if (bound is null || current.Index < 0) return;
+        // Played before its start step (a component made and stepped by hand): enter now.
+        RunPendingDefaultEntry();
         var dt = MathF.Max(0f, deltaTime * Speed);
 
         Advance(ref current, dt);
@@ -288,7 +329,11 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         {
             Advance(ref previous, dt);
             fadeElapsed += dt;
-            if (fadeElapsed >= fadeDuration) Exit(ref previous);
+            if (fadeElapsed >= fadeDuration)
+            {
+                Exit(ref previous);
+                fadeFromFrozen = false;
+            }
         }
         if (current.Index >= 0) TryTransition();
         if (current.Index >= 0) Pose();
@@ -355,10 +400,14 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         if (clip is not null) pose.Sample(set, clip, clip.LocalTime(current.Elapsed));
         if (previous.Index >= 0 && fadeDuration > 0f)
         {
-            fadePose.Reset(set, prevClip is null);
-            if (prevClip is not null) fadePose.Sample(set, prevClip, prevClip.LocalTime(previous.Elapsed));
+            if (fadeFromFrozen) fadePose.CopyFrom(frozenPose, set);
+            else
+            {
+                fadePose.Reset(set, prevClip is null);
+                if (prevClip is not null) fadePose.Sample(set, prevClip, prevClip.LocalTime(previous.Elapsed));
+            }
             fadePose.BlendToward(pose, set.Count, Mathf.Clamp01(fadeElapsed / fadeDuration));
-            fadePose.Apply(set, all: clip is not null && prevClip is not null);
+            fadePose.Apply(set, all: clip is not null && (prevClip is not null || fadeFromFrozen));
         }
         else pose.Apply(set, all: clip is not null);
 
@@ -405,7 +454,13 @@ public sealed class Animator : Behaviour, IAnimatedComponent
         }
         values = [.. bound.Parameters.Select(p => p.Type == AnimatorParameterType.Trigger ? 0f : p.Default)];
         hooks = [.. bound.States.Select(s => s.HookTypes.Select(CreateHook).ToArray())];
-        Enter(bound.DefaultStateIndex, 0f);
+        fadeFromFrozen = false;
+        if (started) Enter(bound.DefaultStateIndex, 0f);
+        else
+        {
+            current = new StatePlay(bound.DefaultStateIndex, 0f, ClipEvents.BeforeStart);
+            defaultEntryPending = true;
+        }
     }
 
     private Transform? Find(string name) => string.IsNullOrEmpty(name) ? null : GameObject.Transform.FindDeep(name);

@@ -38,6 +38,21 @@ internal static class ClipEvents
 
     private static readonly HashSet<(AnimationClip, string, int)> warned = [];
 
+    /// <summary>Warnings remembered so far (one per clip, method and object).</summary>
+    internal static int WarnedCount
+    {
+        get { lock (warned) return warned.Count; }
+    }
+
+    /// <summary>
+    /// Forgets the warnings about objects of an unloaded scene: the set would otherwise keep their
+    /// clips alive and grow with every scene for the rest of the run.
+    /// </summary>
+    internal static void ForgetWarnings()
+    {
+        lock (warned) warned.Clear();
+    }
+
     /// <summary>
     /// The animated object's behaviours get the call; when none of them has the method, the nearest
     /// parent that has it does (a body rig placed under the object that runs it, like the player's).

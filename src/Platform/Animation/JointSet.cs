@@ -99,6 +99,28 @@ internal sealed class PoseBuffer
         }
     }
 
+    /// <summary>Takes the pose the joints hold now, every slot written (the source of a fade cut into a fade).</summary>
+    public void Capture(JointSet joints)
+    {
+        Reset(joints, true);
+        for (var i = 0; i < joints.Count; i++)
+        {
+            PositionSet[i] = true;
+            RotationSet[i] = true;
+        }
+    }
+
+    /// <summary>Copies another buffer's first slots (as many as the joint set has).</summary>
+    public void CopyFrom(PoseBuffer other, JointSet joints)
+    {
+        Reset(joints, true);
+        var n = Math.Min(joints.Count, other.Positions.Length);
+        Array.Copy(other.Positions, Positions, n);
+        Array.Copy(other.Rotations, Rotations, n);
+        Array.Copy(other.PositionSet, PositionSet, n);
+        Array.Copy(other.RotationSet, RotationSet, n);
+    }
+
     /// <summary>Writes the clip at a clip time into the buffer.</summary>
     public void Sample(JointSet joints, AnimationClip clip, float clipTime)
     {

@@ -7,7 +7,8 @@ namespace Hollowmere.Platform;
 /// <summary>
 /// Calls a method by name on the behaviours of an object, as clip events and timeline signals do:
 /// every behaviour that has the method gets the call, in component order. The optional text argument
-/// is converted to the method's parameter type. Failures are logged and the other receivers still run.
+/// is converted to the method's parameter type. A method that returns a timed sequence starts it on
+/// its behaviour. Failures are logged and the other receivers still run.
 /// </summary>
 public static class NamedMethodCaller
 {
@@ -39,7 +40,12 @@ public static class NamedMethodCaller
                 }
                 args = [value];
             }
-            try { m.Invoke(b, args); }
+            try
+            {
+                // A method that returns a timed sequence is started as one on its component, as
+                // scene events do; calling it and dropping the sequence would silently do nothing.
+                if (m.Invoke(b, args) is System.Collections.IEnumerator routine) b.StartSequence(routine, method);
+            }
             catch (TargetInvocationException e) { Lifecycle.LogFailure(b, method, e.InnerException ?? e); }
             catch (Exception e) { Lifecycle.LogFailure(b, method, e); }
         }

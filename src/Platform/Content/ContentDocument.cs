@@ -15,13 +15,24 @@ public sealed class ContentDocument
     public string File { get; }
     public YamlNode Root { get; }
 
+    /// <summary>
+    /// The deepest nesting of lists and mappings a content file may have. The real files stay under
+    /// twenty; a file nested thousands deep would otherwise exhaust the stack while it is read.
+    /// </summary>
+    public const int MaxDepth = 200;
+
     public static ContentDocument Parse(string file, string text)
     {
         var stream = new YamlStream();
-        var parser = new Parser(new StringReader(text));
+        var parser = new DepthLimitedParser(new Parser(new StringReader(text)), MaxDepth);
         try
         {
             stream.Load(parser);
+        }
+        catch (TooDeepException e)
+        {
+            throw new ContentException(file, (int)e.At.Line, (int)e.At.Column,
+                $"lists and mappings are nested more than {MaxDepth} deep here; content is never nested that deep");
         }
         catch (YamlException e)
         {
@@ -57,6 +68,34 @@ public sealed class ContentDocument
 
     public string ExpectScalar(YamlNode node, string what) =>
         node is YamlScalarNode s ? s.Value ?? string.Empty : throw Error(node, $"expected a single value for {what}");
+}
+
+/// <summary>Passes the YAML reader's events on, and stops at a nesting deeper than the limit.</summary>
+internal sealed class DepthLimitedParser(IParser inner, int maxDepth) : IParser
+{
+    private int depth;
+
+    public YamlDotNet.Core.Events.ParsingEvent? Current => inner.Current;
+
+    public bool MoveNext()
+    {
+        if (!inner.MoveNext()) return false;
+        switch (inner.Current)
+        {
+            case YamlDotNet.Core.Events.SequenceStart or YamlDotNet.Core.Events.MappingStart:
+                if (++depth > maxDepth) throw new TooDeepException(inner.Current.Start);
+                break;
+            case YamlDotNet.Core.Events.SequenceEnd or YamlDotNet.Core.Events.MappingEnd:
+                depth--;
+                break;
+        }
+        return true;
+    }
+}
+
+internal sealed class TooDeepException(Mark at) : Exception("nested too deep")
+{
+    public Mark At { get; } = at;
 }
 
 internal static class YamlNodeExtensions

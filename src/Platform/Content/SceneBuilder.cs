@@ -33,6 +33,12 @@ internal static class SceneBuilder
         ["name", "tag", "layer", "active", "static", "survives", "position", "rotation", "scale", "components", "children", "template", "set"];
     private static readonly HashSet<string> componentSkip = ["type", "enabled"];
 
+    /// <summary>
+    /// The deepest an object may sit below its root, templates included. The building has a few
+    /// levels; a file nested thousands deep would exhaust the stack while it is built.
+    /// </summary>
+    public const int MaxObjectDepth = 64;
+
     public static SceneBuild Build(ContentDatabase content, ContentDocument doc)
     {
         var map = doc.ExpectMapping(doc.Root, "a scene (keys: scene, objects)");
@@ -46,7 +52,7 @@ internal static class SceneBuilder
         {
             foreach (var node in doc.ExpectSequence(objects, "the scene's objects").Children)
             {
-                var (go, nameInFile) = BuildObject(content, doc, doc.ExpectMapping(node, "an object"), scope, null, binds, []);
+                var (go, nameInFile) = BuildObject(content, doc, doc.ExpectMapping(node, "an object"), scope, null, binds, [], 0);
                 scope.AddRoot(go, nameInFile);
                 build.Roots.Add(go);
             }
@@ -67,12 +73,12 @@ internal static class SceneBuilder
     public static GameObject BuildTemplate(ContentDatabase content, string path)
     {
         var binds = new List<Action>();
-        var go = BuildTemplateInstance(content, path, null, binds, []);
+        var go = BuildTemplateInstance(content, path, null, binds, [], 0);
         foreach (var bind in binds) bind();
         return go;
     }
 
-    private static GameObject BuildTemplateInstance(ContentDatabase content, string path, Transform? parent, List<Action> binds, HashSet<string> including)
+    private static GameObject BuildTemplateInstance(ContentDatabase content, string path, Transform? parent, List<Action> binds, HashSet<string> including, int depth)
     {
         var doc = content.ReadDocument(path);
         var map = doc.ExpectMapping(doc.Root, "a template (key: template)");
@@ -84,7 +90,7 @@ internal static class SceneBuilder
         try
         {
             var scope = new ObjectScope();
-            var (go, nameInFile) = BuildObject(content, doc, doc.ExpectMapping(node, "the template's root object"), scope, parent, binds, including);
+            var (go, nameInFile) = BuildObject(content, doc, doc.ExpectMapping(node, "the template's root object"), scope, parent, binds, including, depth);
             scope.AddRoot(go, nameInFile);
             return go;
         }
@@ -92,8 +98,10 @@ internal static class SceneBuilder
     }
 
     private static (GameObject go, string nameInFile) BuildObject(ContentDatabase content, ContentDocument doc, YamlMappingNode node,
-        ObjectScope scope, Transform? parent, List<Action> binds, HashSet<string> including)
+        ObjectScope scope, Transform? parent, List<Action> binds, HashSet<string> including, int depth)
     {
+        if (depth > MaxObjectDepth)
+            throw doc.Error(node, $"objects are nested more than {MaxObjectDepth} deep here (templates included); no scene needs that many levels");
         foreach (var pair in node.Children)
             if (!objectKeys.Contains(pair.KeyOf()))
                 throw doc.Error(pair.Key, $"unknown key '{pair.KeyOf()}' on an object; expected one of {string.Join(", ", objectKeys)}");
@@ -104,7 +112,7 @@ internal static class SceneBuilder
         {
             var path = doc.ExpectScalar(templateNode, "a template file");
             if (!content.Exists(path)) throw doc.Error(templateNode, $"template file '{path}' not found");
-            try { go = BuildTemplateInstance(content, path, parent, binds, including); }
+            try { go = BuildTemplateInstance(content, path, parent, binds, including, depth); }
             catch (ContentException e) when (e.File is null) { throw doc.Error(templateNode, e.Message); }
         }
         else
@@ -178,7 +186,7 @@ internal static class SceneBuilder
         if (node.Get("children") is { } children && !children.IsNull())
         {
             foreach (var child in doc.ExpectSequence(children, "the object's children").Children)
-                BuildObject(content, doc, doc.ExpectMapping(child, "a child object"), scope, go.Transform, binds, including);
+                BuildObject(content, doc, doc.ExpectMapping(child, "a child object"), scope, go.Transform, binds, including, depth + 1);
         }
         return (go, nameInFile);
     }

@@ -27,6 +27,13 @@ public abstract class Behaviour : Component
 
     internal void SetEnabledSilently(bool value) => enabled = value;
 
+    /// <summary>
+    /// True from the moment its destruction begins (its own, its object's, or its scene's unload),
+    /// so that a disabled step can tell teardown from an ordinary switch-off.
+    /// </summary>
+    protected internal bool IsBeingTornDown =>
+        IsDestroyed || (State & BehaviourState.Destroying) != 0 || GameObject.Scene is { IsUnloading: true };
+
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -85,14 +92,21 @@ public abstract class Behaviour : Component
         Engine.Current?.Scheduler.ScheduleMethod(this, methodName, delaySeconds, -1f);
 
     /// <summary>Calls a method by name after a delay and then every period (scaled seconds).</summary>
-    public void ScheduleRepeating(string methodName, float delaySeconds, float periodSeconds)
+    public void ScheduleRepeating(string methodName, float delaySeconds, float periodSeconds) =>
+        ScheduleRepeating(methodName, delaySeconds, periodSeconds, MissedPeriods.CatchUp);
+
+    /// <summary>
+    /// As above, choosing what a long frame does with the periods it jumped over: catch up with one
+    /// call each, or skip them (ticks that measure time, such as an AI's decisions, want to skip).
+    /// </summary>
+    public void ScheduleRepeating(string methodName, float delaySeconds, float periodSeconds, MissedPeriods missed)
     {
         if (periodSeconds <= 0f)
         {
             Log.Error($"{GetType().Name}:: a repeating call to {methodName} needs a period above zero.");
             return;
         }
-        Engine.Current?.Scheduler.ScheduleMethod(this, methodName, delaySeconds, periodSeconds);
+        Engine.Current?.Scheduler.ScheduleMethod(this, methodName, delaySeconds, periodSeconds, missed);
     }
 
     public void CancelScheduled(string methodName) => Engine.Current?.Scheduler.Cancel(this, methodName);
@@ -115,4 +129,5 @@ internal enum BehaviourState
     Started = 2,
     StartQueued = 4,
     EnabledCalled = 8,
+    Destroying = 16,
 }

@@ -24,6 +24,12 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    internal bool TryGetOwner(out GameObject owner)
+    {
+        owner = gameObject!;
+        return gameObject is not null;
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();

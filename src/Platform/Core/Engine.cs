@@ -168,6 +168,7 @@ public sealed class Engine : IDisposable
         Sequences.Tick();
         Lifecycle.RunLateUpdate();
         foreach (var s in walk) Guard(s, "EndFrame", static x => x.EndFrame());
+        Lifecycle.FlushDestroyed();
     }
 
     /// <summary>How far the physics clock lags the frame clock, 0..1 of a step, for drawing between steps.</summary>

@@ -22,7 +22,11 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
-    /// <summary>Destroys an object or a component now; it tests as absent from this call on.</summary>
+    /// <summary>
+    /// Destroys an object or a component: it tests as absent from this call on and its teardown
+    /// steps run now; it leaves its parent's children, its scene's roots or its object's components
+    /// at the end of the frame, so that a loop over one of those lists may destroy as it goes.
+    /// </summary>
     public static void Destroy(EngineObject? target)
     {
         if (!target.Alive()) return;
@@ -58,7 +62,8 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(original.GameObject, parent);
-        var index = original.GameObject.Components.ToList().IndexOf(original);
+        // Components destroyed this frame are still listed on the original but not copied.
+        var index = original.GameObject.Components.Where(c => !c.IsDestroyed).ToList().IndexOf(original);
         return (T)copy.Components[index];
     }
 

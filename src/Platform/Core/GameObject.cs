@@ -98,10 +98,15 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        if (component is Behaviour b) Engine.Current?.Lifecycle.DestroyBehaviour(b);
+        var engine = Engine.Current;
+        if (component is Behaviour b) engine?.Lifecycle.DestroyBehaviour(b);
         component.IsDestroyed = true;
-        components.Remove(component);
+        // Out of the list at the end of the frame, so that a walk over the components may destroy them.
+        if (engine is not null) engine.Lifecycle.QueueRemoval(component);
+        else components.Remove(component);
     }
+
+    internal void DropComponent(Component component) => components.Remove(component);
 
     public T? GetComponent<T>() where T : class
     {
@@ -237,13 +242,45 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSilently(bool value) => activeSelf = value;
 
+    /// <summary>
+    /// Destroys the object and its children: every teardown step runs now and the object tests as
+    /// absent from here on, but it leaves its parent's children (or its scene's roots) only at the
+    /// end of the frame, so that code walking those lists may destroy what it walks.
+    /// </summary>
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        TearDown();
+        var engine = Engine.Current;
+        if (engine is not null) engine.Lifecycle.QueueDetach(this);
+        else Detach();
+    }
+
+    /// <summary>Destroys and takes the object out of the hierarchy at once (a scene unload).</summary>
+    internal void DestroyImmediate()
+    {
+        if (!IsDestroyed) TearDown();
+        Detach();
+    }
+
+    private void TearDown()
+    {
         var engine = Engine.Current;
         // Children first so that each object's components see a live parent while they are torn down.
-        // A child's teardown may destroy a sibling too, so take the last child left each time.
-        while (Transform.ChildCount > 0) Transform.GetChild(Transform.ChildCount - 1).GameObject.DestroyNow();
+        // A child's teardown may destroy a sibling or make a new child, so look again until none is left.
+        for (var pass = 0; pass < 8; pass++)
+        {
+            var any = false;
+            for (var i = Transform.ChildCount - 1; i >= 0; i--)
+            {
+                if (i >= Transform.ChildCount) continue;
+                var child = Transform.GetChild(i).GameObject;
+                if (child.IsDestroyed) continue;
+                child.TearDown();
+                any = true;
+            }
+            if (!any) break;
+        }
         for (var i = components.Count - 1; i >= 0; i--)
         {
             if (i >= components.Count) continue;
@@ -252,6 +289,10 @@ public sealed class GameObject : EngineObject
             c.IsDestroyed = true;
         }
         IsDestroyed = true;
+    }
+
+    internal void Detach()
+    {
         if (Transform.Parent is null) Scene?.RemoveRoot(this);
         Transform.DetachForDestroy();
     }

@@ -135,12 +135,34 @@ public sealed class Lifecycle
     internal void DestroyBehaviour(Behaviour b)
     {
         if (b.IsDestroyed) return;
+        b.State |= BehaviourState.Destroying;
         Disable(b);
         var engine = Engine.Current;
         engine?.Sequences.StopAll(b);
         engine?.Scheduler.Cancel(b, null);
         b.IsDestroyed = true;
         if ((b.State & BehaviourState.Awoken) != 0) Guard(b, "OnDestroy", static x => x.OnDestroy());
+    }
+
+    private readonly List<GameObject> detachQueue = [];
+    private readonly List<Component> removalQueue = [];
+
+    internal void QueueDetach(GameObject go) => detachQueue.Add(go);
+
+    internal void QueueRemoval(Component c) => removalQueue.Add(c);
+
+    /// <summary>Takes the objects and components destroyed this frame out of their lists (the end of the frame).</summary>
+    internal void FlushDestroyed()
+    {
+        // Index loops: a list may grow while it is flushed only through teardown code, which has run already.
+        for (var i = 0; i < removalQueue.Count; i++)
+        {
+            var c = removalQueue[i];
+            if (c.TryGetOwner(out var go)) go.DropComponent(c);
+        }
+        removalQueue.Clear();
+        for (var i = 0; i < detachQueue.Count; i++) detachQueue[i].Detach();
+        detachQueue.Clear();
     }
 
     /// <summary>Runs the start step of everything queued so far, in the order it was created.</summary>
@@ -171,6 +193,7 @@ public sealed class Lifecycle
 
     internal void Clear()
     {
+        FlushDestroyed();
         startQueue.Clear();
         fixedList.Clear();
         updateList.Clear();

@@ -40,9 +40,16 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Longer lines are cut: a message may carry text read from a file, and a file can hold a line
+    /// of any length, which must not be copied whole into the console and the log file.
+    /// </summary>
+    public const int MaxMessageLength = 8192;
+
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        if (message is { Length: > MaxMessageLength }) message = LogText.Excerpt(message, MaxMessageLength, oneLine: false);
         var entry = new LogEntry(level, message, DateTime.Now);
         ILogSink[] targets;
         lock (gate) targets = [.. sinks];

@@ -1,5 +1,15 @@
 namespace Hollowmere.Platform;
 
+/// <summary>What a repeating call does about periods a long frame jumped over.</summary>
+public enum MissedPeriods
+{
+    /// <summary>Every period gets its call, several in one frame after a hitch (a counter of calls stays exact).</summary>
+    CatchUp,
+
+    /// <summary>One call for the frame, then on to the next period still ahead (a tick that measures time by the clock).</summary>
+    Skip,
+}
+
 /// <summary>
 /// Calls by method name after a delay or on repeat, in scaled time. Calls due at the same moment run
 /// in the order they were scheduled.
@@ -14,14 +24,14 @@ public sealed class Scheduler
 
     public int Count => queue.Count;
 
-    internal void ScheduleMethod(Behaviour owner, string method, float delay, float period)
+    internal void ScheduleMethod(Behaviour owner, string method, float delay, float period, MissedPeriods missed = MissedPeriods.CatchUp)
     {
         if (MethodCache.FindAction(owner.GetType(), method) is null)
         {
             Log.Error($"{owner.GetType().Name}:: no method {method} to schedule.");
             return;
         }
-        Push(new Entry(owner, method, null, clock.TotalTime + MathF.Max(0f, delay), period));
+        Push(new Entry(owner, method, null, clock.TotalTime + MathF.Max(0f, delay), period) { Missed = missed });
     }
 
     internal void ScheduleAction(Action action, float delay, EngineObject? owner) =>
@@ -56,6 +66,10 @@ public sealed class Scheduler
             if (e.Period > 0f)
             {
                 e.Due = key.due + e.Period;
+                // Skipping: three 0.1 s ticks in one 0.3 s frame would all see the same world, so
+                // the frame gets one and the next is the first period boundary still ahead.
+                if (e.Missed == MissedPeriods.Skip && e.Due <= now + 1e-6f)
+                    e.Due = key.due + e.Period * (MathF.Floor((now + 1e-6f - key.due) / e.Period) + 1f);
                 // A period below the clock's resolution at this time would never move the due time on,
                 // and this loop would never end: such a repeat runs once a frame instead.
                 if (e.Due <= key.due) e.Due = MathF.BitIncrement(MathF.Max(now, key.due) + 1e-6f);
@@ -88,5 +102,6 @@ public sealed class Scheduler
         public float Due { get; set; } = due;
         public float Period { get; } = period;
         public bool Cancelled { get; set; }
+        public MissedPeriods Missed { get; init; }
     }
 }

@@ -2,12 +2,18 @@ using System.Collections;
 
 namespace Hollowmere.Platform;
 
-/// <summary>What a timed sequence may yield: a wait in scaled or real seconds, or a condition.</summary>
+/// <summary>
+/// What a timed sequence may yield: a wait in scaled or real seconds, or a condition. A wait holds no
+/// state of its own: the deadline it starts is kept by the sequence that waits, so one wait object
+/// may be yielded by several sequences (or kept in a field and yielded again).
+/// </summary>
 public abstract class WaitInstruction
 {
-    /// <summary>True while the sequence must keep waiting.</summary>
-    internal abstract bool KeepWaiting(Clock clock);
-    internal virtual void Begin(Clock clock) { }
+    /// <summary>True while the sequence must keep waiting; <paramref name="mark"/> is what <see cref="Begin"/> returned.</summary>
+    internal abstract bool KeepWaiting(Clock clock, float mark);
+
+    /// <summary>Starts a wait and returns the mark (a deadline) the waiting sequence keeps.</summary>
+    internal virtual float Begin(Clock clock) => 0f;
 }
 
 public static class Wait
@@ -28,28 +34,25 @@ public static class Wait
 
     private sealed class WaitScaled(float seconds) : WaitInstruction
     {
-        private float until;
-        internal override void Begin(Clock clock) => until = clock.TotalTime + seconds;
-        internal override bool KeepWaiting(Clock clock) => clock.TotalTime < until - 1e-6f;
+        internal override float Begin(Clock clock) => clock.TotalTime + seconds;
+        internal override bool KeepWaiting(Clock clock, float until) => clock.TotalTime < until - 1e-6f;
     }
 
     private sealed class WaitReal(float seconds) : WaitInstruction
     {
-        private float until;
-        internal override void Begin(Clock clock) => until = clock.UnscaledTime + seconds;
-        internal override bool KeepWaiting(Clock clock) => clock.UnscaledTime < until - 1e-6f;
+        internal override float Begin(Clock clock) => clock.UnscaledTime + seconds;
+        internal override bool KeepWaiting(Clock clock, float until) => clock.UnscaledTime < until - 1e-6f;
     }
 
     private sealed class WaitCondition(Func<bool> condition, bool until) : WaitInstruction
     {
-        internal override bool KeepWaiting(Clock clock) => condition() != until;
+        internal override bool KeepWaiting(Clock clock, float mark) => condition() != until;
     }
 
     private sealed class WaitFixed : WaitInstruction
     {
-        private float startFixed;
-        internal override void Begin(Clock clock) => startFixed = clock.FixedTime;
-        internal override bool KeepWaiting(Clock clock) => clock.FixedTime <= startFixed;
+        internal override float Begin(Clock clock) => clock.FixedTime;
+        internal override bool KeepWaiting(Clock clock, float startFixed) => clock.FixedTime <= startFixed;
     }
 }
 
@@ -71,8 +74,12 @@ internal sealed class Sequence
     public required string Name;
     public readonly Stack<IEnumerator> Stack = new();
     public WaitInstruction? Waiting;
+    /// <summary>The mark (deadline) of <see cref="Waiting"/>, kept here and not in the shared wait object.</summary>
+    public float WaitMark;
     public SequenceHandle? WaitingOn;
     public bool Finished;
+    /// <summary>True while one of its steps runs: a stop from inside leaves the disposing to the runner.</summary>
+    public bool Advancing;
     /// <summary>The frame in which the sequence last yielded; it resumes no earlier than the next frame.</summary>
     public int YieldFrame;
 }
@@ -136,7 +143,7 @@ public sealed class SequenceRunner
             }
             if (s.Waiting is { } w)
             {
-                if (w.KeepWaiting(clock)) continue;
+                if (w.KeepWaiting(clock, s.WaitMark)) continue;
                 s.Waiting = null;
             }
             Advance(s);
@@ -150,14 +157,22 @@ public sealed class SequenceRunner
         {
             var top = s.Stack.Peek();
             bool moved;
+            s.Advancing = true;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
+                s.Advancing = false;
                 Lifecycle.LogFailure(s.Owner, $"sequence {s.Name}", e);
                 Finish(s);
                 return;
             }
-            if (s.Finished) return;
+            s.Advancing = false;
+            if (s.Finished)
+            {
+                // Stopped from inside its own step: its finally blocks run now that the step is over.
+                DisposeAll(s);
+                return;
+            }
             if (!moved)
             {
                 s.Stack.Pop();
@@ -169,7 +184,7 @@ public sealed class SequenceRunner
                     s.YieldFrame = clock.FrameCount;
                     return;
                 case WaitInstruction w:
-                    w.Begin(clock);
+                    s.WaitMark = w.Begin(clock);
                     s.Waiting = w;
                     s.YieldFrame = clock.FrameCount;
                     return;
@@ -194,5 +209,22 @@ public sealed class SequenceRunner
         if (s.Finished) return;
         s.Finished = true;
         s.Owner.Sequences.Remove(s);
+        if (!s.Advancing) DisposeAll(s);
+    }
+
+    /// <summary>
+    /// Disposes what is left of a stopped sequence, innermost first, so that its finally blocks run
+    /// (a sequence that took the camera gives it back in one). A failing one is logged.
+    /// </summary>
+    private static void DisposeAll(Sequence s)
+    {
+        while (s.Stack.Count > 0)
+        {
+            if (s.Stack.Pop() is not IDisposable d) continue;
+            try { d.Dispose(); }
+            catch (Exception e) { Lifecycle.LogFailure(s.Owner, $"sequence {s.Name}", e); }
+        }
+        s.Waiting = null;
+        s.WaitingOn = null;
     }
 }

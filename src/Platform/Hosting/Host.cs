@@ -15,6 +15,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The size was asked for (on the command line): a window that does not fit the screen is refused rather than shrunk.</summary>
+    public bool SizeRequested { get; init; }
+
     /// <summary>Frame time of the headless host, in seconds.</summary>
     public float HeadlessFrameTime { get; init; } = 1f / 60f;
 }
@@ -41,7 +44,11 @@ public sealed class HeadlessHost : IHost
             engine.Tick(options.HeadlessFrameTime);
             frames++;
         }
-        if (options.ScreenshotPath is not null) Log.Warning("HeadlessHost:: no window, so no screenshot; run without --headless.");
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Error("HeadlessHost:: no window, so no screenshot; run without --headless.");
+            return 1;
+        }
         return engine.FatalMessage is null ? 0 : 1;
     }
 }

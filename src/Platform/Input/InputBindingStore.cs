@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Hollowmere.Platform;
 
@@ -15,48 +15,27 @@ public interface IInputBindingStore
 }
 
 /// <summary>
-/// Keeps rebindings in a small JSON file at a path the host gives (beside the settings file).
-/// Writes go to a temporary file that then replaces the old one, which is kept as ".bak"; a
-/// damaged file is set aside and the map's own bindings apply.
+/// Keeps rebindings in a small JSON file at a path the host gives (beside the settings file), in the
+/// same shape as the settings' "input" section. It is read and written like every stored file: a
+/// bounded, fully checked read, a damaged file set aside under a name of its own, atomic writes.
 /// </summary>
 public sealed class JsonInputBindingStore : IInputBindingStore
 {
-    private static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
+    private readonly JsonFileStore file;
 
-    public JsonInputBindingStore(string path) => Path = path;
+    public JsonInputBindingStore(string path)
+    {
+        Path = path;
+        file = new JsonFileStore(path, "Input");
+    }
 
     public string Path { get; }
 
-    public IReadOnlyDictionary<string, InputBindingOverride> Load()
-    {
-        if (!File.Exists(Path)) return new Dictionary<string, InputBindingOverride>();
-        try
-        {
-            var data = JsonSerializer.Deserialize<Dictionary<string, InputBindingOverride>>(File.ReadAllText(Path), Options);
-            // Empty slots in a hand-edited list are dropped rather than reaching the parser.
-            return data?.Where(kv => kv.Value?.Positive is not null)
-                       .ToDictionary(kv => kv.Key, kv => new InputBindingOverride(
-                           [.. kv.Value.Positive.Where(c => c is not null)],
-                           kv.Value.Negative is { } n ? [.. n.Where(c => c is not null)] : null))
-                ?? new Dictionary<string, InputBindingOverride>();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Warning($"Input:: the key bindings in {Path} could not be read ({e.Message}); using the default keys.");
-            try { File.Move(Path, Path + ".damaged", overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
-            return new Dictionary<string, InputBindingOverride>();
-        }
-    }
+    public IReadOnlyDictionary<string, InputBindingOverride> Load() => StoredBindings.Read(file.Read(), Path);
 
     public void Save(IReadOnlyDictionary<string, InputBindingOverride> overrides)
     {
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = Path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(overrides, Options));
-        if (File.Exists(Path)) File.Replace(temp, Path, Path + ".bak");
-        else File.Move(temp, Path);
+        if (!file.Write(StoredBindings.Write(overrides))) Log.Warning("Input:: the key bindings could not be saved; they last until the game closes.");
     }
 }
 
@@ -69,44 +48,67 @@ public sealed class AppSettingsBindingStore(AppSettings settings) : IInputBindin
 {
     public const string SectionName = "input";
 
-    public IReadOnlyDictionary<string, InputBindingOverride> Load()
-    {
-        var result = new Dictionary<string, InputBindingOverride>(StringComparer.Ordinal);
-        foreach (var (name, node) in settings.Section(SectionName))
-        {
-            // A hand-edited file may hold anything here: only an object with a list of controls counts.
-            var entry = node as System.Text.Json.Nodes.JsonObject;
-            var positive = Strings(entry?["positive"]);
-            if (positive is null)
-            {
-                Log.Warning($"Input:: the stored keys for '{name}' in {settings.FilePath} are not a list of controls; the default keys apply.");
-                continue;
-            }
-            result[name] = new InputBindingOverride(positive, Strings(entry!["negative"]));
-        }
-        return result;
-    }
+    public IReadOnlyDictionary<string, InputBindingOverride> Load() => StoredBindings.Read(settings.Section(SectionName), settings.FilePath);
 
     public void Save(IReadOnlyDictionary<string, InputBindingOverride> overrides)
     {
         var section = settings.Section(SectionName);
         section.Clear();
-        foreach (var (name, o) in overrides)
-        {
-            var entry = new System.Text.Json.Nodes.JsonObject { ["positive"] = new System.Text.Json.Nodes.JsonArray([.. o.Positive.Select(p => (System.Text.Json.Nodes.JsonNode?)p)]) };
-            if (o.Negative is not null) entry["negative"] = new System.Text.Json.Nodes.JsonArray([.. o.Negative.Select(p => (System.Text.Json.Nodes.JsonNode?)p)]);
-            section[name] = entry;
-        }
+        foreach (var (name, entry) in StoredBindings.Write(overrides).ToList()) section[name] = entry?.DeepClone();
         if (!settings.Save()) Log.Warning("Input:: the key bindings could not be saved; they last until the game closes.");
     }
+}
 
-    private static string[]? Strings(System.Text.Json.Nodes.JsonNode? node)
+/// <summary>
+/// The stored shape of rebindings: <c>{"Interact": {"positive": ["Key.T"]}, "Horizontal": {"positive": [...], "negative": [...]}}</c>.
+/// A hand-edited file may hold anything: an entry that is not an object with a list of texts is
+/// left out with a warning, and that action keeps the map's own keys.
+/// </summary>
+internal static class StoredBindings
+{
+    public static Dictionary<string, InputBindingOverride> Read(JsonObject stored, string where)
     {
-        if (node is not System.Text.Json.Nodes.JsonArray arr) return null;
+        var result = new Dictionary<string, InputBindingOverride>(StringComparer.Ordinal);
+        foreach (var (name, node) in stored)
+        {
+            var entry = node as JsonObject;
+            var positive = Strings(Member(entry, "positive"));
+            if (positive is not { Length: > 0 })
+            {
+                var what = positive is null ? "are not a list of controls" : "are an empty list";
+                Log.Warning($"Input:: the stored keys for '{LogText.Excerpt(name, 60)}' in {where} {what}; the default keys apply.");
+                continue;
+            }
+            result[name] = new InputBindingOverride(positive, Strings(Member(entry, "negative")));
+        }
+        return result;
+    }
+
+    public static JsonObject Write(IReadOnlyDictionary<string, InputBindingOverride> overrides)
+    {
+        var obj = new JsonObject();
+        foreach (var (name, o) in overrides)
+        {
+            var entry = new JsonObject { ["positive"] = new JsonArray([.. o.Positive.Select(p => (JsonNode?)p)]) };
+            if (o.Negative is not null) entry["negative"] = new JsonArray([.. o.Negative.Select(p => (JsonNode?)p)]);
+            obj[name] = entry;
+        }
+        return obj;
+    }
+
+    // Files written before the settings' shape was shared spelled the members with a capital.
+    private static JsonNode? Member(JsonObject? entry, string name) =>
+        entry is null ? null : entry[name] ?? entry[char.ToUpperInvariant(name[0]) + name[1..]];
+
+    private static string[]? Strings(JsonNode? node)
+    {
+        if (node is not JsonArray arr) return null;
         var list = new List<string>();
         foreach (var item in arr)
         {
-            if (item is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s)) list.Add(s);
+            // Empty slots in a hand-edited list are dropped rather than reaching the parser.
+            if (item is null) continue;
+            if (item is JsonValue v && v.TryGetValue<string>(out var s)) list.Add(s);
             else return null;
         }
         return [.. list];

@@ -256,6 +256,11 @@ public sealed class InputSystem : IEngineSystem
             Log.Error($"Input:: cannot rebind '{action}': the input map has no such button or axis.");
             return false;
         }
+        if (positive.Count == 0)
+        {
+            Log.Error($"Input:: cannot rebind '{action}' to no control at all; it would leave the action without a key.");
+            return false;
+        }
         foreach (var c in positive.Concat(negative ?? []))
         {
             if (!InputControl.TryParse(c, out _))
@@ -307,22 +312,47 @@ public sealed class InputSystem : IEngineSystem
         var m = baseMap.Clone();
         foreach (var (name, o) in overrides)
         {
-            if (!m.TryGet(name, out var a)) continue;
-            a.Positive.Clear();
-            a.Positive.AddRange(Parse(o.Positive));
-            if (o.Negative is not null)
+            if (!m.TryGet(name, out var a))
             {
-                a.Negative.Clear();
-                a.Negative.AddRange(Parse(o.Negative));
+                ReportBinding(name, $"Input:: stored keys for '{LogText.Excerpt(name, 60)}', which the input map does not have; they are ignored.");
+                continue;
             }
+            Apply(name, "keys", o.Positive, a.Positive);
+            if (o.Negative is not null) Apply(name, "negative keys", o.Negative, a.Negative);
         }
         map = m;
+    }
 
-        static IEnumerable<InputControl> Parse(IEnumerable<string> s)
+    /// <summary>
+    /// Puts stored controls in place of the map's own. Unknown names are left out; when none is left
+    /// (or the stored list was empty) the action keeps its default keys, so it can still be used.
+    /// </summary>
+    private void Apply(string action, string what, IReadOnlyList<string> stored, List<InputControl> controls)
+    {
+        var parsed = new List<InputControl>(stored.Count);
+        var unknown = new List<string>();
+        foreach (var text in stored)
         {
-            foreach (var x in s)
-                if (InputControl.TryParse(x, out var c)) yield return c;
+            if (InputControl.TryParse(text, out var c)) parsed.Add(c);
+            else unknown.Add(LogText.Excerpt(text, 40));
         }
+        var unknownNote = unknown.Count == 0 ? "" : $" ({string.Join(", ", unknown)} is not a control)";
+        if (parsed.Count == 0)
+        {
+            ReportBinding(action + "/" + what, $"Input:: the stored {what} for '{action}' name no usable control{unknownNote}; its default keys apply.");
+            return;
+        }
+        if (unknown.Count > 0) ReportBinding(action + "/" + what, $"Input:: some stored {what} for '{action}' are left out{unknownNote}.");
+        controls.Clear();
+        controls.AddRange(parsed);
+    }
+
+    // A stored binding is rebuilt on every change of the map; its problem is told once.
+    private readonly HashSet<string> reportedBindings = new(StringComparer.Ordinal);
+
+    private void ReportBinding(string key, string message)
+    {
+        if (reportedBindings.Add(key)) Log.Warning(message);
     }
 
     private void Save()

@@ -22,6 +22,9 @@ public sealed class LocalizationTable
     private string[] languages = [];
     private int current;
 
+    /// <summary>The file the table was read from, for messages.</summary>
+    public string FileName { get; private set; } = "the built-in table";
+
     public IReadOnlyList<string> Languages => languages;
 
     /// <summary>The code of the current language ("en", "es").</summary>
@@ -39,19 +42,24 @@ public sealed class LocalizationTable
     /// <summary>Reads a table; a bad row is reported with its line and skipped, the rest still loads.</summary>
     public static LocalizationTable Parse(string text, string fileName = "localization.csv")
     {
-        var table = new LocalizationTable();
+        var table = new LocalizationTable { FileName = fileName };
         var config = new CsvConfiguration(CultureInfo.InvariantCulture)
         {
             HasHeaderRecord = true,
             TrimOptions = TrimOptions.None,
-            BadDataFound = args => Log.Warning($"Localization:: {fileName}: bad data near row {args.Context.Parser?.Row}: {args.RawRecord.Trim()}"),
+            BadDataFound = args => Log.Warning($"Localization:: {fileName}: bad data near row {args.Context.Parser?.Row}: {LogText.Excerpt(args.RawRecord.Trim())}"),
             MissingFieldFound = null,
         };
         using var reader = new StringReader(text);
         using var csv = new CsvReader(reader, config);
-        if (!csv.Read() || !csv.ReadHeader() || csv.HeaderRecord is not { Length: >= 2 } header || header[0].Trim() != "term")
+        if (!csv.Read() || !csv.ReadHeader() || csv.HeaderRecord is not { Length: >= 1 } header || header[0].Trim() != "term")
         {
-            Log.Error($"Localization:: {fileName}: the first row must be the header 'term,en,es'.");
+            Log.Error($"Localization:: {fileName}: the first row must be the header 'term,en,es'; texts will show their terms.");
+            return table;
+        }
+        if (header.Length < 2 || header.Skip(1).Any(h => h.Trim().Length == 0))
+        {
+            Log.Error($"Localization:: {fileName}: the header '{LogText.Excerpt(string.Join(",", header))}' needs a language code on every column after 'term' (such as 'term,en,es'); texts will show their terms.");
             return table;
         }
         table.languages = [.. header.Skip(1).Select(h => h.Trim())];
@@ -62,7 +70,7 @@ public sealed class LocalizationTable
             var texts = new string[table.languages.Length];
             for (var i = 0; i < texts.Length; i++) texts[i] = csv.TryGetField<string>(i + 1, out var t) && t is not null ? t.Replace("\\n", "\n") : string.Empty;
             if (!table.rows.TryAdd(term, texts))
-                Log.Warning($"Localization:: {fileName} row {csv.Parser.Row}: the term '{term}' appears twice; keeping the first.");
+                Log.Warning($"Localization:: {fileName} row {csv.Parser.Row}: the term '{LogText.Excerpt(term, 60)}' appears twice; keeping the first.");
         }
         return table;
     }
@@ -84,7 +92,7 @@ public sealed class LocalizationTable
             if (text.Length > 0) return text;
             if (texts[0].Length > 0) return texts[0];
         }
-        if (reportedMissing.Add(term)) Log.Warning($"Localization:: missing term '{term}'.");
+        if (reportedMissing.Add(term)) Log.Warning($"Localization:: missing term '{LogText.Excerpt(term, 60)}'.");
         return term;
     }
 
@@ -103,7 +111,8 @@ public sealed class LocalizationTable
         var index = Array.FindIndex(languages, l => string.Equals(l, code, StringComparison.OrdinalIgnoreCase));
         if (index < 0)
         {
-            Log.Warning($"Localization:: unknown language '{nameOrCode}'.");
+            var known = languages.Length == 0 ? "none" : string.Join(", ", languages);
+            Log.Warning($"Localization:: unknown language '{LogText.Excerpt(nameOrCode, 60)}' in {FileName} (it has: {known}).");
             return false;
         }
         if (index == current) return true;

@@ -177,8 +177,12 @@ public sealed class NavMeshAgent : Behaviour
                 warnedOffSurface = true;
                 return;
             }
+            var wasPlaced = placed;
             PlaceAt(at);
-            if (hasDestination) PathPending = true;
+            // Carried a little (a moving parent), the agent goes on along its path; only when it
+            // was put down somewhere else, or can no longer walk straight to its next corner, does
+            // it plan again.
+            if (hasDestination && (!wasPlaced || LeftPath(nav))) PathPending = true;
         }
 
         if (bakeVersion != nav.BakeVersion && hasDestination) PathPending = true;
@@ -198,7 +202,34 @@ public sealed class NavMeshAgent : Behaviour
         carveVersion = nav.CarveVersion;
         PathStatus = nav.ComputePath(surfacePosition, destination, AreaMask, corners);
         nextCorner = corners.Count > 1 ? 1 : 0;
-        if (corners.Count > 0) surfacePosition = corners[0];
+        // The path starts on the free surface nearest to the agent, which is not where it stands when
+        // carving has just covered it: it walks there first rather than being put there, which could
+        // take it through the thin leaf that carved it.
+        if (corners.Count > 0 && HorizontalDistance(corners[0], surfacePosition) > 1e-3f)
+        {
+            corners.Insert(0, surfacePosition);
+            nextCorner = 1;
+        }
+    }
+
+    /// <summary>Metres across the floor the agent may be carried off its path before it plans again.</summary>
+    private const float LeavePathDistance = 1f;
+
+    private bool LeftPath(NavigationSystem nav)
+    {
+        if (corners.Count == 0) return true;
+        var next = Math.Min(nextCorner, corners.Count - 1);
+        var from = next > 0 ? corners[next - 1] : corners[0];
+        var on = Navigation.PathSearch.ClosestOnSegment(from, corners[next], surfacePosition);
+        if (HorizontalDistance(on, surfacePosition) > LeavePathDistance) return true;
+        return nav.Raycast(surfacePosition, corners[next], AreaMask, out _);
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private void Walk(NavigationSystem nav, float dt)

@@ -16,9 +16,17 @@ public sealed class NavMeshObstacle : Behaviour
 
     [Serialized] public bool Carving { get; set; }
 
-    internal int[]? Applied { get; set; }
+    /// <summary>The cells it carves now; kept from carve to carve so that a swinging door allocates nothing.</summary>
+    internal List<int> Applied { get; } = [];
+    internal bool HasCarved { get; set; }
     internal ObstacleKey AppliedKey { get; set; }
     internal float CarvedAt { get; set; }
+
+    internal void ForgetCarving()
+    {
+        Applied.Clear();
+        HasCarved = false;
+    }
 
     protected internal override void Awake() => Engine.Current?.GetSystem<NavigationSystem>();
 
@@ -37,32 +45,36 @@ internal readonly record struct ObstacleKey(bool Active, int Version, Vector3 Si
 /// <summary>Finds the cells an obstacle cuts.</summary>
 internal static class ObstacleCarver
 {
-    public static int[] Cells(NavSurface s, NavMeshObstacle o)
+    /// <summary>Adds the cells the obstacle cuts to <paramref name="cells"/>.</summary>
+    public static void Cells(NavSurface s, NavMeshObstacle o, List<int> cells)
     {
         var m = o.Transform.LocalToWorld;
         var centre = Vector3.Transform(o.Center, m);
         Span<Vector3> axis = stackalloc Vector3[3];
         Span<float> half = stackalloc float[3];
-        var basis = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
-        var size = new[] { o.Size.X, o.Size.Y, o.Size.Z };
+        var extent = Vector3.Zero;
         for (var i = 0; i < 3; i++)
         {
-            var a = Vector3.TransformNormal(basis[i], m);
+            var basis = i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+            var size = i == 0 ? o.Size.X : i == 1 ? o.Size.Y : o.Size.Z;
+            var a = Vector3.TransformNormal(basis, m);
             var len = a.Length();
-            axis[i] = len > 1e-9f ? a / len : basis[i];
-            half[i] = MathF.Abs(size[i]) * 0.5f * len;
+            axis[i] = len > 1e-9f ? a / len : basis;
+            half[i] = MathF.Abs(size) * 0.5f * len;
+            // The world box around the turned box: each half side spread over the world axes.
+            extent += Vector3.Abs(axis[i]) * half[i];
         }
-        var shape = SolidShape.FromBox(o.Center, o.Size, m);
-        if (!float.IsFinite(shape.Min.X + shape.Max.X + shape.Min.Z + shape.Max.Z + shape.Min.Y + shape.Max.Y)) return [];
+        var min = centre - extent;
+        var max = centre + extent;
+        if (!float.IsFinite(min.X + max.X + min.Y + max.Y + min.Z + max.Z)) return;
 
         var st = s.Settings;
         var cs = s.CellSize;
         var reach = st.Radius + cs * 0.5f;
-        var x0 = Math.Max(0, (int)MathF.Floor((shape.Min.X - reach - s.OriginX) / cs));
-        var x1 = Math.Min(s.Width - 1, (int)MathF.Floor((shape.Max.X + reach - s.OriginX) / cs));
-        var z0 = Math.Max(0, (int)MathF.Floor((shape.Min.Z - reach - s.OriginZ) / cs));
-        var z1 = Math.Min(s.Depth - 1, (int)MathF.Floor((shape.Max.Z + reach - s.OriginZ) / cs));
-        var cells = new List<int>();
+        var x0 = Math.Max(0, (int)MathF.Floor((min.X - reach - s.OriginX) / cs));
+        var x1 = Math.Min(s.Width - 1, (int)MathF.Floor((max.X + reach - s.OriginX) / cs));
+        var z0 = Math.Max(0, (int)MathF.Floor((min.Z - reach - s.OriginZ) / cs));
+        var z1 = Math.Min(s.Depth - 1, (int)MathF.Floor((max.Z + reach - s.OriginZ) / cs));
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
             {
@@ -71,13 +83,12 @@ internal static class ObstacleCarver
                 {
                     var floor = s.Floor[c];
                     // The obstacle must reach into the space the agent's body takes above this floor.
-                    if (shape.Max.Y < floor - st.StepHeight || shape.Min.Y > floor + st.Height) continue;
+                    if (max.Y < floor - st.StepHeight || min.Y > floor + st.Height) continue;
                     var y = Math.Clamp(centre.Y, floor, floor + st.Height);
                     var p = new Vector3(s.CentreX(c), y, s.CentreZ(c));
                     if (HorizontalDistance(p - centre, axis, half) < reach) cells.Add(c);
                 }
             }
-        return [.. cells];
     }
 
     /// <summary>Distance across the ground from a point (relative to the box middle) to the box.</summary>

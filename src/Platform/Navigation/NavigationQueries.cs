@@ -48,15 +48,8 @@ public sealed partial class NavigationSystem
             if (goal < 0) return NavMeshPathStatus.Invalid;
         }
 
-        if (!search.Find(g.CellRect[start], startPoint, g.CellRect[goal], goalPoint, areaMask, AreaCost, portalScratch))
+        if (!search.Find(g.CellRect[start], startPoint, g.CellRect[goal], goalPoint, areaMask, AreaCost, leftScratch, rightScratch))
             return NavMeshPathStatus.Invalid;
-        leftScratch.Clear();
-        rightScratch.Clear();
-        foreach (var p in portalScratch)
-        {
-            leftScratch.Add(g.PortalLeft[p]);
-            rightScratch.Add(g.PortalRight[p]);
-        }
         Funnel.Pull(startPoint, goalPoint, leftScratch, rightScratch, corners);
         return status;
     }
@@ -111,7 +104,7 @@ public sealed partial class NavigationSystem
         var bestD = float.MaxValue;
         for (var r = 0; r < g.RectCount; r++)
         {
-            if (islands[r] != island || !g.InMask(r, mask)) continue;
+            if (islands[r] != island || !g.IsLive(r) || !g.InMask(r, mask)) continue;
             var xLo = s.OriginX + g.RectX0[r] * cs;
             var zLo = s.OriginZ + g.RectZ0[r] * cs;
             var dx = p.X - Math.Clamp(p.X, xLo, xLo + g.RectW[r] * cs);
@@ -127,9 +120,9 @@ public sealed partial class NavigationSystem
         if (bestRect < 0) return -1;
         var best = -1;
         bestD = float.MaxValue;
-        for (var i = g.RectCellStart[bestRect]; i < g.RectCellStart[bestRect + 1]; i++)
+        for (var i = 0; i < g.RectW[bestRect] * g.RectH[bestRect]; i++)
         {
-            var c = g.RectCells[i];
+            var c = g.RectCellAt(bestRect, i);
             var q = s.ClosestPointInCell(c, p.X, p.Z);
             var d = (q - p).LengthSquared();
             if (d < bestD)

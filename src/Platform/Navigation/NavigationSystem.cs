@@ -25,7 +25,7 @@ public sealed partial class NavigationSystem : IEngineSystem
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly List<NavMeshAgent> stepScratch = [];
-    private readonly List<int> portalScratch = [];
+    private readonly List<int> carveScratch = [];
     private readonly List<Vector3> leftScratch = [];
     private readonly List<Vector3> rightScratch = [];
     private NavSurface? surface;
@@ -33,7 +33,6 @@ public sealed partial class NavigationSystem : IEngineSystem
     private PathSearch? search;
     private int[] carveCount = [];
     private bool[] carved = [];
-    private bool graphDirty;
     private bool rebakeWanted;
 
     public int Order => 50;
@@ -64,14 +63,16 @@ public sealed partial class NavigationSystem : IEngineSystem
     /// <summary>Cost per metre of each area index (1 unless set through <see cref="NavMesh.SetAreaCost"/>).</summary>
     internal float[] AreaCost { get; } = Enumerable.Repeat(1f, 32).ToArray();
 
+    // Queries read the surface as the last carving sync left it: obstacles are synced once a frame
+    // (and at once when one is switched on or off), never by a query. Only a missing bake is made here.
     internal NavSurface? Surface
     {
-        get { EnsureReady(); return surface; }
+        get { EnsureBaked(); return surface; }
     }
 
     internal NavGraph? Graph
     {
-        get { EnsureReady(); return graph; }
+        get { EnsureBaked(); return graph; }
     }
 
     // ---- Baking ----
@@ -106,10 +107,11 @@ public sealed partial class NavigationSystem : IEngineSystem
         BakeVersion++;
         carveCount = new int[surface.CellCount];
         carved = new bool[surface.CellCount];
-        foreach (var o in obstacles) o.Applied = null;
-        graphDirty = true;
-        EnsureGraph();
-        Log.Debug($"NavigationSystem:: baked {surface.CellCount} cells in {graph!.RectCount} regions ({LastBakeMilliseconds:0.0} ms).");
+        foreach (var o in obstacles) o.ForgetCarving();
+        graph = NavGraph.Build(surface, null);
+        search = new PathSearch(graph);
+        SyncObstacles(force: true);
+        Log.Debug($"NavigationSystem:: baked {surface.CellCount} cells in {graph.LiveRectCount} regions ({LastBakeMilliseconds:0.0} ms).");
     }
 
     void IEngineSystem.OnSceneLoaded(Scene scene) => Bake();
@@ -122,7 +124,8 @@ public sealed partial class NavigationSystem : IEngineSystem
     void IEngineSystem.AfterUpdate()
     {
         if (agents.Count == 0 && obstacles.Count == 0) return;
-        EnsureReady();
+        EnsureBaked();
+        SyncObstacles(force: false);
         var dt = Time.DeltaTime;
         // A copy kept from frame to frame: an agent's step may add or remove agents, and a new array
         // every frame would be garbage in the frame loop.
@@ -141,19 +144,9 @@ public sealed partial class NavigationSystem : IEngineSystem
         search = null;
     }
 
-    private void EnsureReady()
+    private void EnsureBaked()
     {
         if (surface is null || rebakeWanted) Bake();
-        SyncObstacles();
-        EnsureGraph();
-    }
-
-    private void EnsureGraph()
-    {
-        if (!graphDirty || surface is null) return;
-        graph = NavGraph.Build(surface, carved);
-        search = new PathSearch(graph);
-        graphDirty = false;
     }
 
     // ---- Agents and obstacles ----
@@ -167,54 +160,72 @@ public sealed partial class NavigationSystem : IEngineSystem
 
     internal void Register(NavMeshObstacle obstacle)
     {
-        if (!obstacles.Contains(obstacle)) obstacles.Add(obstacle);
+        if (obstacles.Contains(obstacle)) return;
+        obstacles.Add(obstacle);
+        // Switched on: it carves now, so a path asked for in the same frame already goes around it.
+        if (surface is not null && !rebakeWanted) Recarve(obstacle, obstacle.CarveKey());
+        CommitCarving();
     }
 
     internal void Unregister(NavMeshObstacle obstacle)
     {
         if (!obstacles.Remove(obstacle)) return;
-        if (obstacle.Applied is { } cells && cells.Length > 0)
-        {
-            Uncarve(cells);
-            CarveChanged();
-        }
-        obstacle.Applied = null;
+        Uncarve(obstacle.Applied);
+        obstacle.ForgetCarving();
+        CommitCarving();
     }
 
-    private void SyncObstacles()
+    /// <summary>
+    /// Brings every obstacle's carving up to date, once a frame. Only the cells whose state flips are
+    /// touched, and only their tiles of the graph are rebuilt.
+    /// </summary>
+    private void SyncObstacles(bool force)
     {
         if (surface is null) return;
-        var changed = false;
         var now = Time.UnscaledTime;
         foreach (var o in obstacles)
         {
             var key = o.CarveKey();
-            if (o.Applied is not null && key == o.AppliedKey) continue;
+            if (o.HasCarved && key == o.AppliedKey) continue;
             // A carving obstacle on the move (a door swinging) re-carves a few times a second, not every frame.
-            var onlyMoved = o.Applied is not null && key.Active && o.AppliedKey.Active;
-            if (onlyMoved && now - o.CarvedAt < RecarveInterval && now >= o.CarvedAt) continue;
+            var onlyMoved = o.HasCarved && key.Active && o.AppliedKey.Active;
+            if (!force && onlyMoved && now - o.CarvedAt < RecarveInterval && now >= o.CarvedAt) continue;
             o.CarvedAt = now;
-            if (o.Applied is { } old) Uncarve(old);
-            var cells = key.Active ? ObstacleCarver.Cells(surface, o) : [];
-            foreach (var c in cells)
-                if (carveCount[c]++ == 0) carved[c] = true;
-            o.Applied = cells;
-            o.AppliedKey = key;
-            changed = true;
+            Recarve(o, key);
         }
-        if (changed) CarveChanged();
+        CommitCarving();
     }
 
-    private void Uncarve(int[] cells)
+    private void Recarve(NavMeshObstacle o, ObstacleKey key)
+    {
+        carveScratch.Clear();
+        if (key.Active) ObstacleCarver.Cells(surface!, o, carveScratch);
+        // Carve the new cells before letting go of the old ones, so that cells kept on both sides
+        // never flip and their tiles stay as they are.
+        foreach (var c in carveScratch)
+            if (carveCount[c]++ == 0) Flip(c, true);
+        Uncarve(o.Applied);
+        o.Applied.Clear();
+        o.Applied.AddRange(carveScratch);
+        o.AppliedKey = key;
+        o.HasCarved = true;
+    }
+
+    private void Uncarve(List<int> cells)
     {
         foreach (var c in cells)
-            if (c < carveCount.Length && --carveCount[c] == 0) carved[c] = false;
+            if (c < carveCount.Length && --carveCount[c] == 0) Flip(c, false);
     }
 
-    private void CarveChanged()
+    private void Flip(int cell, bool on)
     {
-        graphDirty = true;
-        CarveVersion++;
+        carved[cell] = on;
+        graph?.Touch(cell);
+    }
+
+    private void CommitCarving()
+    {
+        if (graph is not null && graph.Refresh(carved)) CarveVersion++;
     }
 
     // ---- Debug data ----
@@ -234,13 +245,14 @@ public sealed partial class NavigationSystem : IEngineSystem
         var g = Graph;
         if (g is null) return [];
         var s = g.Surface;
-        var list = new NavRegion[g.RectCount];
+        var list = new List<NavRegion>(g.LiveRectCount);
         for (var r = 0; r < g.RectCount; r++)
         {
+            if (!g.IsLive(r)) continue;
             var x = s.OriginX + g.RectX0[r] * s.CellSize;
             var z = s.OriginZ + g.RectZ0[r] * s.CellSize;
-            list[r] = new NavRegion(new Vector3(x, g.RectMinY[r], z),
-                new Vector3(x + g.RectW[r] * s.CellSize, g.RectMaxY[r], z + g.RectH[r] * s.CellSize), g.RectArea[r]);
+            list.Add(new NavRegion(new Vector3(x, g.RectMinY[r], z),
+                new Vector3(x + g.RectW[r] * s.CellSize, g.RectMaxY[r], z + g.RectH[r] * s.CellSize), g.RectArea[r]));
         }
         return list;
     }

@@ -4,24 +4,27 @@ namespace Hollowmere.Platform.Navigation;
 
 /// <summary>
 /// A* over the rectangles of a graph. Each rectangle is entered at the point of its opening nearest to
-/// where the walk came from; costs are those lengths times the area's cost.
+/// where the walk came from; costs are those lengths times the area's cost. Its buffers follow the
+/// graph's size and are kept from search to search.
 /// </summary>
 internal sealed class PathSearch(NavGraph graph)
 {
-    private readonly float[] cost = new float[graph.RectCount];
-    private readonly int[] parent = new int[graph.RectCount];
-    private readonly int[] viaPortal = new int[graph.RectCount];
-    private readonly Vector3[] entry = new Vector3[graph.RectCount];
-    private readonly int[] seen = new int[graph.RectCount];
-    private readonly int[] closed = new int[graph.RectCount];
+    private float[] cost = [];
+    private int[] parent = [];
+    private int[] viaPortal = [];
+    private Vector3[] entry = [];
+    private int[] seen = [];
+    private int[] closed = [];
     private readonly PriorityQueue<int, float> open = new();
     private int stamp;
 
-    /// <summary>Fills the portals crossed from start to goal, in order; false when the goal cannot be reached.</summary>
-    public bool Find(int startRect, Vector3 start, int goalRect, Vector3 goal, int mask, IReadOnlyList<float> areaCost, List<int> portals)
+    /// <summary>Fills the openings crossed from start to goal, in order; false when the goal cannot be reached.</summary>
+    public bool Find(int startRect, Vector3 start, int goalRect, Vector3 goal, int mask, IReadOnlyList<float> areaCost, List<Vector3> lefts, List<Vector3> rights)
     {
-        portals.Clear();
+        lefts.Clear();
+        rights.Clear();
         if (startRect == goalRect) return true;
+        EnsureSize();
         stamp++;
         var minCost = float.MaxValue;
         for (var i = 0; i < areaCost.Count; i++)
@@ -38,11 +41,13 @@ internal sealed class PathSearch(NavGraph graph)
             if (r == goalRect) break;
             var here = entry[r];
             var stepCost = areaCost[graph.RectArea[r]];
-            for (var p = graph.PortalStart[r]; p < graph.PortalStart[r + 1]; p++)
+            var list = graph.PortalsOf(r);
+            for (var p = 0; p < list.Count; p++)
             {
-                var b = graph.PortalTo[p];
+                var portal = list[p];
+                var b = portal.To;
                 if (closed[b] == stamp || !graph.InMask(b, mask)) continue;
-                var at = ClosestOnSegment(graph.PortalLeft[p], graph.PortalRight[p], here);
+                var at = ClosestOnSegment(portal.Left, portal.Right, here);
                 var g = cost[r] + Vector3.Distance(here, at) * stepCost;
                 if (b == goalRect) g += Vector3.Distance(at, goal) * areaCost[graph.RectArea[b]];
                 if (seen[b] == stamp && g >= cost[b]) continue;
@@ -52,9 +57,28 @@ internal sealed class PathSearch(NavGraph graph)
             }
         }
         if (closed[goalRect] != stamp) return false;
-        for (var r = goalRect; r != startRect; r = parent[r]) portals.Add(viaPortal[r]);
-        portals.Reverse();
+        for (var r = goalRect; r != startRect; r = parent[r])
+        {
+            var portal = graph.PortalsOf(parent[r])[viaPortal[r]];
+            lefts.Add(portal.Left);
+            rights.Add(portal.Right);
+        }
+        lefts.Reverse();
+        rights.Reverse();
         return true;
+    }
+
+    private void EnsureSize()
+    {
+        var n = graph.RectCount;
+        if (cost.Length >= n) return;
+        var size = Math.Max(n, cost.Length * 2);
+        Array.Resize(ref cost, size);
+        Array.Resize(ref parent, size);
+        Array.Resize(ref viaPortal, size);
+        Array.Resize(ref entry, size);
+        Array.Resize(ref seen, size);
+        Array.Resize(ref closed, size);
     }
 
     private void Visit(int r, int from, int portal, Vector3 at, float g)

@@ -21,6 +21,9 @@ public sealed class Scene
     public int Handle { get; }
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>True while its objects are being torn down by an unload.</summary>
+    public bool IsUnloading { get; internal set; }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     /// <summary>Every object of the scene, depth first in child order.</summary>

@@ -161,11 +161,13 @@ public sealed class SceneManager
     public void Unload(Scene scene)
     {
         if (!loaded.Remove(scene)) return;
+        scene.IsUnloading = true;
         // A teardown step may make new objects in this scene (it is still the active one); they go
         // with it rather than run on, unreachable, in a scene that is no longer loaded.
         for (var pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
-            foreach (var root in scene.Roots.ToArray()) EngineObject.Destroy(root);
+            foreach (var root in scene.Roots.ToArray()) root.DestroyImmediate();
         scene.IsLoaded = false;
+        scene.IsUnloading = false;
         engine.NotifySceneUnloaded(scene);
         Notify(SceneUnloaded, h => h(scene));
         if (ActiveScene == scene) ActiveScene = loaded.FirstOrDefault() ?? CreateScene("Untitled");
@@ -174,7 +176,7 @@ public sealed class SceneManager
     internal void UnloadAll()
     {
         foreach (var s in loaded.ToArray()) Unload(s);
-        foreach (var root in survivors.Roots.ToArray()) EngineObject.Destroy(root);
+        foreach (var root in survivors.Roots.ToArray()) root.DestroyImmediate();
     }
 
     /// <summary>Advances the loads in progress by one step; the engine calls it each frame.</summary>

@@ -14,14 +14,29 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
     private bool dirty;
 
-    public PreferenceStore(string filePath)
+    /// <summary>Reads the file; values of keys with a rule are checked against it and repaired.</summary>
+    public PreferenceStore(string filePath, IEnumerable<PreferenceRule>? rules = null)
     {
         file = new JsonFileStore(filePath, "PreferenceStore");
+        var byKey = rules?.ToDictionary(r => r.Key, StringComparer.Ordinal);
+        var repairs = new List<string>();
         foreach (var (key, node) in file.Read())
         {
-            if (node is JsonValue v && (v.TryGetValue<double>(out _) || v.TryGetValue<string>(out _))) values[key] = v.DeepClone().AsValue();
-            else Log.Warning($"PreferenceStore:: ignoring the stored value of '{key}', which is not a number.");
+            if (byKey is not null && byKey.TryGetValue(key, out var rule))
+            {
+                var checkedValue = rule.Check(node, out var repair);
+                if (checkedValue is not null) values[key] = checkedValue;
+                if (repair is not null) repairs.Add(repair);
+            }
+            else if (node is JsonValue v && (v.TryGetValue<double>(out _) || v.TryGetValue<string>(out _))) values[key] = v.DeepClone().AsValue();
+            else repairs.Add($"'{LogText.Excerpt(key, 60)}' is not a number or a text, so it is dropped");
         }
+        if (repairs.Count == 0) return;
+        // The repaired values reach the disk with the next save; the file as it was is kept beside it.
+        var copy = file.KeepCopyBeforeRepair();
+        var kept = copy is null ? string.Empty : $" The file as it was is kept as {Path.GetFileName(copy)}.";
+        Log.Warning($"PreferenceStore:: {Path.GetFileName(filePath)} held values that cannot be used: {string.Join("; ", repairs)}.{kept}");
+        dirty = true;
     }
 
     public string FilePath => file.FilePath;

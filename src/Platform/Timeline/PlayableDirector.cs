@@ -44,6 +44,7 @@ public sealed class PlayableDirector : Behaviour
     private float time;
     private float firedUpTo;
     private int generation;
+    private bool playWhenEnabled;
 
     [Serialized] public TimelineAsset? Timeline { get; set; }
 
@@ -153,6 +154,13 @@ public sealed class PlayableDirector : Behaviour
             return;
         }
         if (State == PlayState.Playing) return;
+        if (!IsActiveAndEnabled)
+        {
+            // An inactive director would play unseen and fire its signals into the scene: the play
+            // is held and starts when the director is next enabled.
+            if (!IsDestroyed) playWhenEnabled = true;
+            return;
+        }
         if (State == PlayState.Stopped)
         {
             resolved.Clear();
@@ -179,9 +187,26 @@ public sealed class PlayableDirector : Behaviour
 
     public void Resume() => Play();
 
+    /// <summary>
+    /// Jumps to the end at once, playing or paused: the signals between now and the end fire in
+    /// order (sounds are not played), then the director stops and raises <see cref="Stopped"/> in
+    /// this same call, whatever the wrap mode (the cutscene skip button).
+    /// </summary>
+    public void Skip()
+    {
+        playWhenEnabled = false;
+        if (State == PlayState.Stopped || Timeline is null) return;
+        var gen = generation;
+        HideSubtitlesEndingBy(Duration);
+        Advance(Duration, playSounds: false);
+        // A signal on the way may have stopped it (or started another timeline) already.
+        if (gen == generation) Stop();
+    }
+
     /// <summary>Stops and rewinds to 0; raises <see cref="Stopped"/> if it was playing or paused.</summary>
     public void Stop()
     {
+        playWhenEnabled = false;
         if (State == PlayState.Stopped) return;
         State = PlayState.Stopped;
         generation++;
@@ -212,9 +237,38 @@ public sealed class PlayableDirector : Behaviour
         if (PlayOnStart) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnEnable()
+    {
+        if (!playWhenEnabled) return;
+        playWhenEnabled = false;
+        Play();
+    }
 
-    protected internal override void OnDestroy() => Stop();
+    protected internal override void OnDisable()
+    {
+        if (IsBeingTornDown) StopSilently();
+        else Stop();
+    }
+
+    protected internal override void OnDestroy() => StopSilently();
+
+    /// <summary>
+    /// The stop of a director that goes with its object or its scene: it lets go of the camera and
+    /// its subtitles, but puts back no activation and raises no stopped events, since those run game
+    /// logic (and wake objects) in a scene that is being torn down.
+    /// </summary>
+    private void StopSilently()
+    {
+        playWhenEnabled = false;
+        if (State == PlayState.Stopped) return;
+        State = PlayState.Stopped;
+        generation++;
+        time = 0f;
+        Engine.Current?.FindSystem<TimelineSystem>()?.RemovePlaying(this);
+        ReleaseSubtitles();
+        ReleaseCamera();
+        activationBefore.Clear();
+    }
 
     internal void Step(float dt)
     {
@@ -538,19 +592,26 @@ public sealed class PlayableDirector : Behaviour
         }
     }
 
+    private void ReleaseCamera()
+    {
+        if (Timeline is null) return;
+        foreach (var track in Timeline.Tracks)
+        {
+            if (track.Kind != TrackKind.Camera || !resolved.TryGetValue(track, out var target) || target is null) continue;
+            var brain = target as CameraBrain ?? ObjectOf(target)?.GetComponent<CameraBrain>();
+            if (brain.Alive()) brain.Release(this);
+        }
+    }
+
     private void RestoreAfterStop()
     {
         ReleaseSubtitles();
+        ReleaseCamera();
         if (Timeline is not null)
         {
             foreach (var track in Timeline.Tracks)
             {
                 if (!resolved.TryGetValue(track, out var target)) continue;
-                if (track.Kind == TrackKind.Camera && target is not null)
-                {
-                    var brain = target as CameraBrain ?? ObjectOf(target)?.GetComponent<CameraBrain>();
-                    brain?.Release(this);
-                }
                 if (track.Kind == TrackKind.Activation && ObjectOf(target) is { } go)
                 {
                     var before = activationBefore.TryGetValue(go, out var b) ? b : go.ActiveSelf;

@@ -22,6 +22,8 @@ public class DirectorTests
     {
         using var room = new AIRoom();
         room.StartLordPatrol();
+        // The Lord keeps to the west room, behind the closed door: it may hear the player, not see them.
+        room.Lord.SetupAI(room.Director.wayPointList.GetRange(0, 4));
         // Objects are silent for their first two seconds in the scene.
         room.Game.Seconds(2f);
         // The view is held where the test puts it, as the interaction tests do.
@@ -34,12 +36,14 @@ public class DirectorTests
         room.Game.TapAndSettle("Drop");
         var lord = room.Lord;
         room.Game.RunUntil(() => lord.currentState == lord.Invest, 3f, "the Lord to hear the bottle");
+        // Where the bottle struck (it may skid on afterwards).
+        var struck = At(room, "/Botella");
+        Assert.True(VectorMath.HorizontalDistance(lord.pointInvest, struck) < 0.5f, $"it goes to {lord.pointInvest}, the bottle struck at {struck}");
+        Assert.True(struck.Z > 0.5f, "the bottle flew the way it was tossed");
         room.Game.Seconds(1f);
-        var bottle = At(room, "/Botella");
-        Assert.True(VectorMath.HorizontalDistance(lord.pointInvest, bottle) < 0.8f, $"it goes to {lord.pointInvest}, the bottle lies at {bottle}");
-        var before = VectorMath.HorizontalDistance(lord.Transform.Position, bottle);
+        var before = VectorMath.HorizontalDistance(lord.Transform.Position, struck);
         room.Game.Seconds(2f);
-        Assert.True(VectorMath.HorizontalDistance(lord.Transform.Position, bottle) < before - 2f, "and walks there");
+        Assert.True(VectorMath.HorizontalDistance(lord.Transform.Position, struck) < before - 2f, "and walks there");
     }
 
     [Fact]

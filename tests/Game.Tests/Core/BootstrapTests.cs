@@ -85,10 +85,14 @@ public class BootstrapTests
     [InlineData(0.3f, 10.5f)]
     [InlineData(0f, 10.5f)]
     [InlineData(7f, 7f)]
-    public void The_camera_repairs_a_stored_look_sensitivity_below_half(float stored, float used)
+    public void The_camera_and_the_pad_look_repair_a_stored_look_sensitivity_below_half_alike(float stored, float used)
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.FloatPrefs[PrefKeys.LookSensitivity] = stored);
+        game.SetAxis("YoPADX", 0.5f);
+        game.Step(2);
         Assert.Equal(used, CamController.instance!.sensivityValue);
+        // The pad's look axis is scaled by the same repaired speed, never by a raw 0 that would leave it dead.
+        Assert.Equal(0.5f * used, InputManager.Instance!.GetAxisRaw(InputManager.eInput.INPUT_MOUSELOOKX), 3);
         Assert.Equal(stored, game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
     }
 

@@ -44,7 +44,7 @@ public class DebugFlyCameraTests
         using var game = GameHarness.Boot(GameSetup.GameScene);
         var before = game.Object("MainCamera").Transform.Position;
         Assert.False(DebugFlyCamera.StartAt("NoSuchPlace"));
-        Assert.True(game.Logged("DebugFlyCamera:: no object named 'NoSuchPlace' to go to.", LogLevel.Warning));
+        Assert.True(game.Logged("DebugFlyCamera:: no object named 'NoSuchPlace' to go to. The views are: Reception, Lobby,", LogLevel.Warning));
         Assert.Equal(before, game.Object("MainCamera").Transform.Position);
         Assert.True(game.Component<CamController>("MainCamera").Enabled);
     }

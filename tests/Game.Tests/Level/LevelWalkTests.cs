@@ -68,6 +68,31 @@ public class LevelWalkTests
     }
 
     [Fact]
+    public void In_a_crawl_duct_the_eyes_are_at_crouch_height_and_letting_go_of_crouch_keeps_the_player_down()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        var control = game.Component<ControlPlayer>("Player");
+        var eyes = game.Object("/Player/Eyes").Transform;
+        var feet = () => game.Component<CharacterController>("Player").Bottom;
+        // The player arrives in the east crawl V3 (floor 5.0, roof 6.7) crouched, as from its grate.
+        game.PressButton("Crouch");
+        game.Seconds(1f);
+        game.Object("Player").Transform.Position = new Vector3(36.8f, 5.1f, 16f);
+        game.Seconds(1f);
+        Assert.True(control.isCrouching);
+
+        game.WalkTo(new Vector3(36.8f, 5f, 20f), what: "along V3");
+        Assert.Equal(5f + 1.47f, eyes.Position.Y, 0.05f);
+
+        game.ReleaseButton("Crouch");
+        game.Seconds(1f);
+        Assert.True(control.isCrouching, "the roof is 0.23 m above the crouched eyes: no standing up in a duct");
+        Assert.Equal(5f, feet().Y, 0.06f);
+        game.WalkTo(new Vector3(36.8f, 5f, 24f), what: "further along V3");
+        Assert.True(control.isCrouching);
+    }
+
+    [Fact]
     public void A_grate_on_its_hinge_closes_its_duct()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);

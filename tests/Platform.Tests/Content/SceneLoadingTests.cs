@@ -154,6 +154,18 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_value_megabytes_long_is_quoted_shortened_in_the_error()
+    {
+        using var content = new TempContent().With("scenes/Bad.yaml", "objects:\n  - name: A\n    components:\n      - type: Lamp\n        count: " + new string('k', 10 * 1024 * 1024) + "\n");
+        using var engine = content.Engine();
+
+        var e = Assert.Throws<ContentException>(() => engine.Scenes.LoadScene("Bad"));
+
+        Assert.StartsWith("scenes/Bad.yaml:5:16: expected a whole number, found 'kkk", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 1000, $"a message of {e.Message.Length} characters");
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_progress_over_frames_and_then_completes()
     {
         using var content = new TempContent().With("templates/door.yaml", Door).With("scenes/Room.yaml", Room);

@@ -25,6 +25,30 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("es", table.CurrentCode);
     }
 
+    [Theory]
+    [InlineData("term\nfirstPlay\n")]
+    [InlineData("term,\nfirstPlay,Hello\n")]
+    [InlineData("term,en,\nfirstPlay,Hello,Hola\n")]
+    public void A_table_without_a_language_on_every_column_names_its_file_and_so_does_the_language_switch(string csv)
+    {
+        var table = LocalizationTable.Parse(csv, "localization/broken.csv");
+        Assert.False(table.SetLanguage("English"));
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("localization/broken.csv", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("unknown language 'English' in localization/broken.csv", StringComparison.Ordinal));
+        Assert.Equal("firstPlay", table.Translate("firstPlay"));
+    }
+
+    [Fact]
+    public void A_very_long_bad_line_reaches_the_log_shortened()
+    {
+        var huge = new string('x', 10 * 1024 * 1024);
+        LocalizationTable.Parse($"term,en,es\nok,Hi,Hola\nbad,a\"b{huge},c\n");
+
+        Assert.NotEmpty(log.Entries);
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length < 1000, $"a log line of {e.Message.Length} characters"));
+    }
+
     [Fact]
     public void A_missing_term_shows_as_the_term_and_is_logged_once()
     {

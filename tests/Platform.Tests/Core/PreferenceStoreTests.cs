@@ -60,7 +60,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var recovered = new PreferenceStore(FilePath);
         Assert.Equal(2, recovered.GetInt("CapituloOK"));
-        Assert.True(File.Exists(FilePath + ".damaged"));
+        Assert.Single(Directory.GetFiles(folder, "preferences.json.*.damaged"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("PreferenceStore::", StringComparison.Ordinal));
 
         File.WriteAllText(FilePath, damaged);

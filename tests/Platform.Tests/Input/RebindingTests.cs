@@ -89,12 +89,11 @@ public class RebindingTests
         {
             var loaded = new JsonInputBindingStore(path).Load();
             Assert.Empty(loaded);
-            Assert.True(File.Exists(path + ".damaged"));
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.damaged"));
         }
         finally
         {
-            File.Delete(path);
-            File.Delete(path + ".damaged");
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
         }
     }
 
@@ -118,6 +117,35 @@ public class RebindingTests
             Assert.False(input.Overrides.ContainsKey("Jump"));
             Assert.Equal(["Key.L"], input.Overrides["Horizontal"].Positive);
             Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Jump'"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+            foreach (var f in Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + "*")) File.Delete(f);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "input": { "Interact": { "positive": ["Key.Banana"] } } }""")]
+    [InlineData("""{ "input": { "Interact": { "positive": [] } } }""")]
+    [InlineData("""{ "input": { "Interact": { "positive": [""] } } }""")]
+    public void A_stored_binding_with_no_usable_control_falls_back_to_the_default_key_and_says_so(string json)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hollowmere-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            using var engine = new Engine();
+            var input = engine.GetSystem<InputSystem>();
+            input.SetMap(InputMap.BuiltIn());
+            input.BindingStore = new AppSettingsBindingStore(new AppSettings(path));
+            input.Headless!.Press(KeyCode.E);
+            engine.Tick(0.016f);
+
+            Assert.True(input.GetButton("Interact"), "E, the default key, still uses");
+            Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Interact'") && e.Message.Contains("default keys apply"));
         }
         finally
         {

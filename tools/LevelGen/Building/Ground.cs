@@ -98,7 +98,13 @@ public static class Ground
         furn.Solid(7.0, 7.6, G, 1.1, 14.0, 17.5, DarkWood, name: "BarCounter");
         furn.Solid(8.3, 9.5, G, 1.0, 14.0, 17.5, DarkWood, name: "BarBackShelf");
         foreach (var (x1, x2, z1, z2) in new[] { (4.3, 5.1, 11.5, 12.5), (6.0, 7.0, 7.5, 8.5), (2.4, 3.4, 6.0, 7.0) })
-            furn.Solid(x1, x2, G, 0.78, z1, z2, DarkWood, name: "BarTable");
+            furn.Table(x1, x2, G, 0.78, z1, z2, DarkWood, Steel, name: "BarTable");
+        // Stools along the counter, clear of the passage to the bar's back shelf.
+        foreach (var z in new[] { 14.6, 15.6, 16.6 })
+        {
+            furn.Solid(6.35, 6.75, 0.62, 0.7, z - 0.2, z + 0.2, Rug, name: "BarStoolSeat");
+            furn.Solid(6.5, 6.6, G, 0.62, z - 0.05, z + 0.05, Steel, name: "BarStoolLeg");
+        }
         furn.Add(Box("BarTV", 9.82, 9.9, 1.7, 2.3, 12.0, 13.0, Screen));
         furn.Add(Box("ColourBoardPanel", 0.1, 0.14, 0.9, 2.4, 10.0, 12.0, DarkWood));
         furn.Solid(0.1, 0.6, G, 0.98, 12.6, 13.4, DarkWood, name: "StrongboxShelf");
@@ -122,7 +128,9 @@ public static class Ground
                 furn.Solid(px, px + 0.08, G, 1.85, pz, pz + 0.08, DarkWood, name: "LoftPost");
         }
         furn.Solid(29.5, 29.9, G, 2.0, 24.0, 26.9, Steel, name: "DormLockers");
+        // The bellboy's locker stands open: its shelf holds the lift key at 1.4.
+        furn.Solid(28.95, 29.5, 1.34, 1.38, 26.0, 26.8, Steel, name: "DormLockerShelf");
         furn.Solid(21.2, 22.8, G, 0.45, 26.3, 26.8, DarkWood, name: "DormBench");
-        furn.Solid(24.0, 25.0, G, 0.88, 26.2, 26.9, DarkWood, name: "DormTable");
+        furn.Table(24.0, 25.0, G, 0.88, 26.2, 26.9, DarkWood, DarkWood, name: "DormTable");
     }
 }

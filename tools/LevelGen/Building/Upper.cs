@@ -61,7 +61,7 @@ public static class Upper
         furn.Add(Box("U04CeilingGrille", 8.5, 9.5, UCeil - 0.02, UCeil, 24.0, 25.0, Bars, collider: false));
         furn.Solid(12.2, 14.2, U, U + 0.45, 22.5, 24.5, DarkWood, name: "U05BedFrame");
         furn.Solid(12.2, 14.2, U + 0.45, U + 0.6, 22.5, 24.5, Linen, name: "U05Mattress");
-        furn.Solid(13.1, 13.9, U, U + 0.68, 25.6, 26.4, DarkWood, name: "U05Table");
+        furn.Table(13.1, 13.9, U, U + 0.68, 25.6, 26.4, DarkWood, DarkWood, name: "U05Table");
         // Room 8: bed x 18-20, z 23.5-25.5; nightstand, wall shelf, bench at the bed foot, desk.
         furn.Solid(18.0, 20.0, U, U + 0.45, 23.5, 25.5, DarkWood, name: "U06BedFrame");
         furn.Solid(18.0, 20.0, U + 0.45, U + 0.6, 23.5, 25.5, Linen, name: "U06Mattress");
@@ -73,9 +73,14 @@ public static class Upper
         furn.Solid(26.0, 26.9, U, U + 1.8, 21.2, 22.4, DarkWood, name: "U07Shelf");
         // Infirmary: waiting benches, the note table, the office desk (z 6.4-7.2) and a cabinet.
         furn.Solid(3.0, 5.0, U, U + 0.45, 12.6, 13.1, DarkWood, name: "U08Bench");
-        furn.Solid(0.6, 1.4, U, U + 0.78, 11.0, 12.0, DarkWood, name: "U08Table");
+        furn.Table(0.6, 1.4, U, U + 0.78, 11.0, 12.0, DarkWood, Steel, name: "U08Table");
         furn.Add(Box("U08Curtain", 0.1, 2.4, U, U + 2.0, 15.9, 15.94, Linen, collider: false));
         furn.Solid(3.2, 4.8, U, U + 0.78, 6.4, 7.2, DarkWood, name: "U09Desk");
+        // The doctor's chair behind the desk, at silla2 (4.0, 5.8), with its back to the south wall.
+        // Seen, not solid: the doctor is set down on silla2 itself when he sits.
+        furn.Add(Box("U09ChairSeat", 3.7, 4.3, U + 0.42, U + 0.48, 5.5, 6.1, DarkWood, collider: false));
+        furn.Add(Box("U09ChairBack", 3.7, 4.3, U + 0.48, U + 1.1, 5.45, 5.5, DarkWood, collider: false));
+        furn.Add(Box("U09ChairPost", 3.95, 4.05, U, U + 0.42, 5.75, 5.85, Steel, collider: false));
         furn.Solid(6.6, 7.4, U, U + 0.78, 4.2, 5.0, Tile, name: "U09Cabinet");
     }
 }

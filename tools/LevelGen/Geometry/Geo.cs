@@ -56,4 +56,18 @@ public sealed partial class Geo(string name, NavVolumes nav)
 
     public SceneObject Solid(double x1, double x2, double y1, double y2, double z1, double z2, string material, string name = "Solid") =>
         Add(Box(name, x1, x2, y1, y2, z1, z2, material));
+
+    /// <summary>
+    /// A table that reads as one: a top and four legs to see, and one unseen box over the whole of it
+    /// to collide with, so that walking, the navigation bake and what lies on the top behave as they
+    /// did for a solid block.
+    /// </summary>
+    public void Table(double x1, double x2, double y, double top, double z1, double z2, string material, string legMaterial, string name)
+    {
+        const double slab = 0.05, leg = 0.06, inset = 0.05;
+        Add(Box(name, x1, x2, y, top, z1, z2, material, render: false));
+        Add(Box(name + "Top", x1, x2, top - slab, top, z1, z2, material, collider: false));
+        foreach (var (lx, lz) in new[] { (x1 + inset, z1 + inset), (x2 - inset - leg, z1 + inset), (x1 + inset, z2 - inset - leg), (x2 - inset - leg, z2 - inset - leg) })
+            Add(Box(name + "Leg", lx, lx + leg, y, top - slab, lz, lz + leg, legMaterial, collider: false));
+    }
 }

@@ -43,11 +43,10 @@ public sealed partial class GestorIA : Behaviour
     protected override void Awake()
     {
         if (!_instance.Claim(this, SingletonSlot<GestorIA>.DuplicateWarning)) return;
-        // The game manager restarts the enemies and the doors slow down for the Lord through these.
-        // They go through the slot, so a later scene's director answers and a dead one never does.
-        GameGestorLinks.StartLordPatrol = static () => Instance?.RestartLordPatrol();
-        GameGestorLinks.StartHunter = static () => Instance?.StartHunterAI();
-        InteractionLinks.LordTransform = InteractionLinks.DirectorsLord;
+        // The game manager restarts the enemies through these; they belong to this director and go
+        // with it. (The doors find the Lord through the director by default.)
+        GameGestorLinks.StartLordPatrol = RestartLordPatrol;
+        GameGestorLinks.StartHunter = StartHunterAI;
     }
 
     protected override void Start()

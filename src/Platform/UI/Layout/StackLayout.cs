@@ -30,7 +30,7 @@ public sealed class StackLayout : Behaviour
         var placed = 0;
         foreach (var child in Transform.Children)
         {
-            if (!child.GameObject.ActiveSelf || child.GetComponent<RectLayout>() is not { } r) continue;
+            if (!child.GameObject.ActiveSelf || child.IsDestroyed || child.GetComponent<RectLayout>() is not { } r) continue;
             if (placed++ > 0) offset += Spacing;
             if (Direction == StackDirection.TopToBottom)
             {
