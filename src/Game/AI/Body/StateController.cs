@@ -107,7 +107,7 @@ public sealed partial class StateController : Behaviour
         puedeVer = true;
         dificil = Prefs.GetInt(PrefKeys.Dificil);
         if (agent is not null) agent.UpdateRotation = false;
-        gameCamera = quorvane.CamController.instance?.GameObject;
+        gameCamera = CamController.instance?.GameObject;
         if (hariJump.Alive())
         {
             animHari = hariJump.GetComponent<Animator>();
@@ -325,5 +325,5 @@ public sealed partial class StateController : Behaviour
         DaleKill();
     }
 
-    internal static void DropPlayersHeldObject() => quorvane.InteractionManagerScript.Instance?.DropHeldObject();
+    internal static void DropPlayersHeldObject() => InteractionManagerScript.Instance?.DropHeldObject();
 }
