@@ -1,0 +1,193 @@
+using System.Numerics;
+using Hollowmere.Game.AI;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+using quorvane;
+
+namespace Hollowmere.Game.Tests.Puzzles;
+
+/// <summary>Chapter 3's sewer repair, played from the pit: five boards laid on the broken bridge against the masked Hunter.</summary>
+public class SewerRepairTests
+{
+    private const string Sewer = "/PrefabCloaca";
+    private const string Base = Sewer + "/maderaBase";
+
+    /// <summary>Where the level design lays the boards (W01, W02, W04, W05, W06).</summary>
+    private static readonly Vector3[] BoardStarts =
+    [
+        new(47.0f, -8.9f, 9.6f), new(52.0f, -8.9f, 5.0f), new(51.5f, -8.9f, 23.0f), new(71.0f, -8.9f, 21.0f), new(63.0f, -8.9f, -3.0f),
+    ];
+
+    /// <summary>The first sewer point, where the Hunter is parked once the bridge is mended.</summary>
+    private static readonly Vector3 FirstSewerPoint = new(62f, -9f, 14f);
+
+    /// <summary>Where the player stands at the base, on the east landing in front of the broken bridge.</summary>
+    private static readonly Vector3 AtTheBase = new(72.6f, -9f, 10f);
+
+    private sealed class Chapter3 : IDisposable
+    {
+        public GameHarness Game { get; }
+
+        public Chapter3()
+        {
+            // On the ghost difficulty the Hunter never sees the player: this is about the boards, not the hiding.
+            Game = GameHarness.Boot(GameSetup.GameScene, o =>
+            {
+                o.IntPrefs[PrefKeys.Capitulo] = 3;
+                o.IntPrefs[PrefKeys.Dificil] = 0;
+            });
+            // The chapter's water content, as the chapter start places it.
+            if (Game.Engine.Scenes.GetSceneByName("Escena1_Agua") is null) Game.Load("Escena1_Agua", LoadSceneMode.Additive);
+            if (GameObject.Find(Sewer) is null) EngineObject.Instantiate(Game.Engine.Content.Load<Template>("templates/PrefabCloaca.yaml"));
+            Game.UntilPlaying();
+            // The sewer content begins play again 4.5 s after it is placed.
+            Game.Seconds(5f);
+            boards = [.. Enumerable.Range(1, 5).Select(k => Game.Object($"{Sewer}/maderas/Tabla{k}"))];
+        }
+
+        /// <summary>The boards, found once: in the hand, laid or stored they leave their group.</summary>
+        private readonly GameObject[] boards;
+
+        public GameObject Board(int k) => boards[k - 1];
+        public StateController Hunter => Game.Object($"{Sewer}/MaskedHunter").GetComponent<StateController>()!;
+        public GameObject? Held => InteractionManagerScript.Instance!.currentHeldObject;
+
+        public void PickUp(int k)
+        {
+            Game.TurnToLook(Board(k).GetComponent<Collider>()!.WorldBounds.Center, Board(k).Name);
+            Game.PressUse();
+            Assert.Same(Board(k), Held);
+        }
+
+        /// <summary>Puts the held board down on the floor just ahead (looking down at it, then the drop key).</summary>
+        public void PutDownAt(Vector3 spot)
+        {
+            Game.TurnToLook(spot);
+            Game.TapAndSettle("Drop");
+            Assert.Null(Held);
+            Game.Seconds(1f);
+        }
+
+        public void LayOnTheBase()
+        {
+            Game.TurnToLook(Base);
+            Game.PressUse();
+            Assert.Null(Held);
+        }
+
+        /// <summary>From the pit through the open gate and the gate tunnel to the channel hall's west landing (no walkable surface is baked there).</summary>
+        public void ThroughTheTunnel(bool east)
+        {
+            var tunnel = new[] { new Vector3(41.5f, -9f, 10.5f), new Vector3(46f, -9f, 10.5f), new Vector3(51f, -9f, 10.5f) };
+            foreach (var p in east ? tunnel : tunnel.Reverse()) Game.WalkStraightTo(p);
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    private static void AssertAtStart(GameObject board, Vector3 start)
+    {
+        Assert.True(board.ActiveInHierarchy, $"{board.Name} is not shown");
+        Assert.Equal(9, board.Layer);
+        Assert.True(Vector3.Distance(board.Transform.Position, start) < 0.3f, $"{board.Name} is at {board.Transform.Position}, it lay at {start}");
+    }
+
+    [Fact]
+    public void The_bridge_is_mended_with_five_boards_after_the_Hunter_kicks_the_first_one_off_and_after_the_ending_nothing_moves()
+    {
+        using var ch = new Chapter3();
+        var game = ch.Game;
+
+        // The pit's gate wheel opens the flood gate; the barred leaf swings back into the pit, so the
+        // player turns the wheel from south of its sweep and goes round its end.
+        game.WalkStraightTo(new Vector3(39.8f, -9f, 7.6f));
+        game.TurnToLook("GateWheel");
+        game.PressUse();
+        game.Seconds(3.5f);
+        foreach (var p in new[] { new Vector3(38.3f, -9f, 7.8f), new Vector3(38.3f, -9f, 10.5f), new Vector3(41.5f, -9f, 10.5f) }) game.WalkStraightTo(p);
+
+        // The board in the gate tunnel, laid on the base: the count shows and the base blinks.
+        game.WalkStraightTo(new Vector3(46.6f, -9f, 10.6f));
+        ch.PickUp(1);
+        ch.ThroughTheTunnel(east: true);
+        game.WalkTo(AtTheBase);
+        var kicksBefore = game.SoundPlays(SoundManager.MaderasRompemos);
+        ch.LayOnTheBase();
+        Assert.Equal("Boards 1/5", game.HintText());
+        var baseRenderer = game.Object($"{Base}/Visual").GetComponent<MeshRenderer>()!;
+        game.RunUntil(() => !baseRenderer.Enabled, 0.5f, "the base to blink");
+        Assert.False(ch.Board(1).ActiveInHierarchy);
+
+        // The Hunter comes over and kicks the board off: it lies in the tunnel again.
+        game.RunUntil(() => game.HintText() == "It tore the boards off. Back where you found them.", 30f, "the Hunter's kick");
+        Assert.Equal(kicksBefore + 1, game.SoundPlays(SoundManager.MaderasRompemos));
+        AssertAtStart(ch.Board(1), BoardStarts[0]);
+        Assert.True(baseRenderer.Enabled);
+
+        // The five boards are brought to the east landing first, two to the north of the base and three to the south.
+        var stage = new[]
+        {
+            new Vector3(73.2f, -9f, 13.2f), new Vector3(73.2f, -9f, 14.8f), new Vector3(73.2f, -9f, 6.8f), new Vector3(73.2f, -9f, 5.2f),
+            new Vector3(72.6f, -9f, 7.6f),
+        };
+        var fetchFrom = new (int Board, Vector3 Stand)[]
+        {
+            (4, new Vector3(70.5f, -9f, 20.4f)), (3, new Vector3(52.1f, -9f, 22.6f)), (2, new Vector3(52.6f, -9f, 5.4f)),
+            (5, new Vector3(63.6f, -9f, -2.6f)), (1, new Vector3(46.6f, -9f, 10.6f)),
+        };
+        for (var i = 0; i < fetchFrom.Length; i++)
+        {
+            var (k, stand) = fetchFrom[i];
+            if (k == 1)
+            {
+                game.WalkTo(new Vector3(51f, -9f, 10.5f));
+                ch.ThroughTheTunnel(east: false);
+                game.WalkStraightTo(stand);
+                ch.PickUp(k);
+                ch.ThroughTheTunnel(east: true);
+            }
+            else
+            {
+                game.WalkTo(stand);
+                ch.PickUp(k);
+            }
+            var spot = stage[i];
+            game.WalkTo(new Vector3(72.4f, -9f, spot.Z));
+            ch.PutDownAt(spot);
+        }
+
+        // The sluice lever sends the Hunter to cover the drains; the pump terminal is dead meanwhile.
+        game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
+        game.TurnToLook($"{Sewer}/SluiceLever");
+        game.PressUse();
+        game.RunUntil(() => game.HintText() == "It's sealing the drains. The terminal is dead for now.", 30f, "the Hunter at the drains");
+        var kicksAndCovers = game.SoundPlays(SoundManager.MaderasRompemos);
+        game.TurnToLook($"{Sewer}/ordenador");
+        game.PressUse();
+        Assert.Equal("It's sealing the drains. The terminal is dead for now.", game.HintText());
+
+        // Back on the landing, the five boards go on one after the other, the nearest first.
+        var order = Enumerable.Range(0, stage.Length).OrderBy(i => MathF.Abs(stage[i].Z - AtTheBase.Z)).ToArray();
+        for (var n = 0; n < order.Length; n++)
+        {
+            var i = order[n];
+            game.WalkTo(new Vector3(72.4f, -9f, stage[i].Z));
+            ch.PickUp(fetchFrom[i].Board);
+            game.WalkTo(AtTheBase);
+            ch.LayOnTheBase();
+            if (n < order.Length - 1) Assert.Equal($"Boards {n + 1}/5", game.HintText());
+        }
+        Assert.Equal("The bridge holds.", game.HintText());
+        Assert.Equal(PuzzSewer.BoardsNeeded, game.Object($"{Sewer}/PuzzSewer").GetComponent<PuzzSewer>()!.trozoMadera);
+
+        // The ending: the Hunter is parked at the first sewer point and nothing of the puzzle runs again.
+        game.Step();
+        Assert.True(VectorMath.HorizontalDistance(ch.Hunter.Transform.Position, FirstSewerPoint) < 0.5f, $"the Hunter is at {ch.Hunter.Transform.Position}");
+        var parkedAt = ch.Hunter.Transform.Position;
+        game.Seconds(40f);
+        Assert.Equal(kicksAndCovers, game.SoundPlays(SoundManager.MaderasRompemos));
+        Assert.All(Enumerable.Range(1, 5), k => Assert.False(ch.Board(k).ActiveInHierarchy));
+        Assert.True(Vector3.Distance(parkedAt, ch.Hunter.Transform.Position) < 0.05f, $"the Hunter moved to {ch.Hunter.Transform.Position}");
+        Assert.NotEqual("It tore the boards off. Back where you found them.", game.HintText());
+    }
+}
