@@ -77,9 +77,9 @@ public static class PrefabCloaca
             Pt("puntoMadera", (72.5, -9.0, 10.0)),
             Pt("puntoTapa", (54.0, -9.0, 22.0)),
             Group("maderas", boards),
-            // The base takes a board from the hand, every time, and keeps it. Its bed of rotten
-            // boards shows where they go and changes to sound planks once all five are down.
-            Activator("maderaBase", (73.6, -8.6, 10.0), 90, (1.8, 0.2, 0.6), DarkWood,
+            // The base takes a board from the hand, every time, and keeps it. Its rusty frame shows
+            // where the boards go and turns to sound planks once all five are down.
+            Activator("maderaBase", (73.6, -8.6, 10.0), 90, (1.8, 0.2, 0.6), Rust,
                 Activation("lblBase", lockItem: Item.Part3, failLabel: "lblBaseNo", where: Req.IN_HAND, desactivaOnUse: true,
                     calls: [PuzzleCall(nameof(PuzzSewer.PutMaderas))])),
             // At the boards the Hunter kicks every time it walks in; at the drains it covers them once
