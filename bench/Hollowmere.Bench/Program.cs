@@ -12,6 +12,11 @@ public static class Program
             Environment.ExitCode = RenderRatioBenchmark.Run(args);
             return;
         }
+        if (args.Contains(FrameGarbageReport.Switch))
+        {
+            Environment.ExitCode = FrameGarbageReport.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
