@@ -17,6 +17,11 @@ public static class Program
             Environment.ExitCode = FrameGarbageReport.Run(args);
             return;
         }
+        if (args.Contains(FirstUseReport.Switch))
+        {
+            Environment.ExitCode = FirstUseReport.Run(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
