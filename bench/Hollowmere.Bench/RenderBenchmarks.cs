@@ -16,8 +16,9 @@ namespace Hollowmere.Bench;
 /// scene's debug views (larger rooms, more of the building in view). The bare loop draws the same
 /// merged meshes and the same single meshes, culled by the same view volume, with the same lighting
 /// shader, the same chosen lights, into a picture of the same size (quality 0 draws half the width
-/// and height) and through the same picture pass; so the ratio is what our renderer's own work
-/// costs, not batching or resolution. BenchmarkDotNet does not suit a window, so this is a Stopwatch
+/// and height) and through the same picture pass, using the renderer's own uploaded meshes, textures,
+/// shader programs and picture target; so the ratio is what our renderer's own work costs, not
+/// batching, resolution or where the GPU objects happen to lie. BenchmarkDotNet does not suit a window, so this is a Stopwatch
 /// loop: the bench program calls <see cref="Run"/> for
 /// <c>--render-ratio [--frames N] [--rounds R] [--quality 0|2] [--chapter 1-4] [--views A,B] [--fog] [--screenshot FILE]</c>
 /// (by default both qualities, all four chapters and the lobby and corridor views). Run it under
@@ -50,8 +51,9 @@ public static class RenderRatioBenchmark
         RaylibApi.SetTargetFPS(0);
         try
         {
-            Console.WriteLine($"render ratio at {Width}x{Height}, medians of {rounds} rounds taken in turn of {frames} frames{(BenchArgs.Flag(args, "--fog") ? ", fog" : "")}");
-            Console.WriteLine("  frame               quality picture   ours ms   bare ms   ratio   draws  triangles  batches  renderers  lights  (bare draws)");
+            Console.WriteLine($"render ratio at {Width}x{Height}, {rounds} rounds of {frames} frames per loop, the loops taking turns frame by frame{(BenchArgs.Flag(args, "--fog") ? ", fog" : "")}");
+            Console.WriteLine("  ratio: median of the rounds' ours/bare; control: the same for a second bare loop against the first");
+            Console.WriteLine("  frame               quality picture   ours ms   bare ms   ratio control   draws  triangles  batches  renderers  lights  (bare draws)");
             foreach (var (chapter, view) in shots)
             {
                 using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
@@ -68,36 +70,47 @@ public static class RenderRatioBenchmark
                 RenderingSystem.SetScreenSize(Width, Height);
                 using var renderer = new RaylibRenderer();
                 renderer.Init();
-                using var bare = new BareLoop(game.Engine);
+                using var bare = new BareLoop(game.Engine, renderer);
+                using var control = new BareLoop(game.Engine, renderer);
                 foreach (var quality in qualities)
                 {
                     QualitySettings.SetQualityLevel(quality);
                     // Both warmed up (uploads, shader compiles, the picture target) before timing.
                     OursFrames(game.Engine, renderer, 10);
                     bare.Frames(10);
+                    control.Frames(10);
+                    // Three loops: ours, the bare loop and a second bare loop, one frame of each in turn
+                    // (the order turning every frame), so that a busy machine weighs on all alike. The
+                    // second bare loop is the control: bare against bare shows how far two identical
+                    // loops differ on this machine now, the margin any ratio is read against.
                     var ours = new List<double>();
                     var bareTimes = new List<double>();
-                    // Alternating rounds, each loop first in every other one, so that a busy machine or
-                    // whatever the first loop of a pair leaves behind weighs on both alike.
+                    var ratios = new List<double>();
+                    var noise = new List<double>();
                     for (var r = 0; r < rounds; r++)
                     {
-                        if (r % 2 == 0)
+                        double o = 0, b = 0, b2 = 0;
+                        for (var f = 0; f < frames; f++)
                         {
-                            ours.Add(OursFrames(game.Engine, renderer, frames));
-                            bareTimes.Add(bare.Frames(frames));
+                            for (var k = 0; k < 3; k++)
+                            {
+                                switch ((f + k) % 3)
+                                {
+                                    case 0: o += OursFrames(game.Engine, renderer, 1); break;
+                                    case 1: b += bare.Frames(1); break;
+                                    default: b2 += control.Frames(1); break;
+                                }
+                            }
                         }
-                        else
-                        {
-                            bareTimes.Add(bare.Frames(frames));
-                            ours.Add(OursFrames(game.Engine, renderer, frames));
-                        }
+                        ours.Add(o / frames);
+                        bareTimes.Add(b / frames);
+                        ratios.Add(o / b);
+                        noise.Add(b2 / b);
                     }
                     var stats = game.Engine.GetSystem<RenderingSystem>().Stats;
                     var w = (int)(Width * QualitySettings.ResolutionScale);
                     var h = (int)(Height * QualitySettings.ResolutionScale);
-                    var oursMs = Median(ours);
-                    var bareMs = Median(bareTimes);
-                    Console.WriteLine($"  {label,-19} {quality,7} {w,4}x{h,-4} {oursMs,8:0.00}  {bareMs,8:0.00}  {oursMs / bareMs,6:0.000}  {stats.DrawCalls,6} {stats.Triangles,10} {stats.BatchesDrawn,8} {stats.RenderersDrawn,10} {stats.LightsUsed,7}  ({bare.DrawCalls})");
+                    Console.WriteLine($"  {label,-19} {quality,7} {w,4}x{h,-4} {Median(ours),8:0.00}  {Median(bareTimes),8:0.00}  {Median(ratios),6:0.000}  {Median(noise),6:0.000}  {stats.DrawCalls,6} {stats.Triangles,10} {stats.BatchesDrawn,8} {stats.RenderersDrawn,10} {stats.LightsUsed,7}  ({bare.DrawCalls})");
                 }
                 if (Array.IndexOf(args, "--screenshot") is var si and >= 0 && si + 1 < args.Length)
                 {
@@ -145,21 +158,23 @@ public static class RenderRatioBenchmark
     {
         private readonly Engine engine;
         private readonly RenderingSystem system;
-        private readonly GpuCache gpu = new();
-        private readonly WorldShader shader = new();
-        private readonly PostPass post = new();
+        private readonly RaylibRenderer renderer;
+        private readonly GpuCache gpu;
+        private readonly WorldShader shader;
+        private readonly PostPass post;
         private readonly List<Light> lights = [];
         private readonly List<(float distance, MeshRenderer renderer)> seeThrough = [];
-        private RenderTexture2D target;
         private float time;
 
-        public BareLoop(Engine engine)
+        /// <summary>Draws with the renderer's own uploaded meshes, textures, shaders and picture target.</summary>
+        public BareLoop(Engine engine, RaylibRenderer renderer)
         {
             this.engine = engine;
+            this.renderer = renderer;
             system = engine.GetSystem<RenderingSystem>();
-            gpu.Init();
-            shader.Load();
-            post.Load();
+            gpu = renderer.Gpu;
+            shader = renderer.World;
+            post = renderer.Post;
         }
 
         /// <summary>Draw calls of the last frame.</summary>
@@ -171,14 +186,9 @@ public static class RenderRatioBenchmark
             var scale = QualitySettings.ResolutionScale;
             var smooth = QualitySettings.AntiAliasing > 0;
             var useTarget = scale < 0.999f || smooth;
-            var w = (int)(Width * scale);
-            var h = (int)(Height * scale);
-            if (useTarget && (target.Id == 0 || target.Texture.Width != w))
-            {
-                if (target.Id != 0) RaylibApi.UnloadRenderTexture(target);
-                target = RaylibApi.LoadRenderTexture(w, h);
-                RaylibApi.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
-            }
+            var w = Math.Max(1, (int)(Width * scale));
+            var h = Math.Max(1, (int)(Height * scale));
+            var target = useTarget ? renderer.PictureTarget(w, h) : default;
             var t = cam.Transform;
             var eye = t.Position;
             var aspect = w / (float)h;
@@ -268,10 +278,7 @@ public static class RenderRatioBenchmark
 
         public void Dispose()
         {
-            if (target.Id != 0) RaylibApi.UnloadRenderTexture(target);
-            post.Dispose();
-            shader.Dispose();
-            gpu.Dispose();
+            // Everything it draws with belongs to the renderer.
         }
     }
 }

@@ -41,6 +41,18 @@ public sealed class RaylibRenderer : IDisposable
         TextureLibrary.WarmUp();
     }
 
+    // The renderer's GPU objects, for the benchmark's bare loop: drawing with the very same meshes,
+    // textures, shader program and picture, it differs from this renderer only in the code around them.
+    internal GpuCache Gpu => gpu;
+    internal WorldShader World => world;
+    internal PostPass Post => post;
+
+    internal RenderTexture2D PictureTarget(int w, int h)
+    {
+        EnsureTarget(w, h);
+        return target;
+    }
+
     /// <summary>Draws one frame of every camera into the current window (between BeginDrawing and EndDrawing).</summary>
     public void Render(Engine engine, float deltaTime)
     {
