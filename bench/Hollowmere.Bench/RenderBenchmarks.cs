@@ -53,7 +53,7 @@ public static class RenderRatioBenchmark
         {
             Console.WriteLine($"render ratio at {Width}x{Height}, {rounds} rounds of {frames} frames per loop, the loops taking turns frame by frame{(BenchArgs.Flag(args, "--fog") ? ", fog" : "")}");
             Console.WriteLine("  ratio: median of the rounds' ours/bare; control: the same for a second bare loop against the first");
-            Console.WriteLine("  frame               quality picture   ours ms   bare ms   ratio control   draws  triangles  batches  renderers  lights  (bare draws)");
+            Console.WriteLine("  frame               quality picture   ours ms   bare ms   ratio control   draws  triangles  batches  renderers  lights  (bare draws)  ours' garbage a frame");
             foreach (var (chapter, view) in shots)
             {
                 using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
@@ -108,9 +108,13 @@ public static class RenderRatioBenchmark
                         noise.Add(b2 / b);
                     }
                     var stats = game.Engine.GetSystem<RenderingSystem>().Stats;
+                    // The garbage our renderer leaves per frame, which the headless frame benchmarks cannot see.
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    OursFrames(game.Engine, renderer, frames);
+                    var garbage = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
                     var w = (int)(Width * QualitySettings.ResolutionScale);
                     var h = (int)(Height * QualitySettings.ResolutionScale);
-                    Console.WriteLine($"  {label,-19} {quality,7} {w,4}x{h,-4} {Median(ours),8:0.00}  {Median(bareTimes),8:0.00}  {Median(ratios),6:0.000}  {Median(noise),6:0.000}  {stats.DrawCalls,6} {stats.Triangles,10} {stats.BatchesDrawn,8} {stats.RenderersDrawn,10} {stats.LightsUsed,7}  ({bare.DrawCalls})");
+                    Console.WriteLine($"  {label,-19} {quality,7} {w,4}x{h,-4} {Median(ours),8:0.00}  {Median(bareTimes),8:0.00}  {Median(ratios),6:0.000}  {Median(noise),6:0.000}  {stats.DrawCalls,6} {stats.Triangles,10} {stats.BatchesDrawn,8} {stats.RenderersDrawn,10} {stats.LightsUsed,7}  ({bare.DrawCalls})  {garbage,5:0} B");
                 }
                 if (Array.IndexOf(args, "--screenshot") is var si and >= 0 && si + 1 < args.Length)
                 {

@@ -16,8 +16,11 @@ internal static class ScratchList<T>
         list.Clear();
         (free ??= new Stack<List<T>>()).Push(list);
     }
+}
 
-    /// <summary>Borrows a list and fills it with the behaviours among an object's components.</summary>
+internal static class ScratchList
+{
+    /// <summary>Borrows a list and fills it with the behaviours among an object's components; give it back to <see cref="ScratchList{T}.Return"/>.</summary>
     public static List<Behaviour> BehavioursOf(GameObject go)
     {
         var list = ScratchList<Behaviour>.Rent();

@@ -298,7 +298,7 @@ public class CharacterController : Collider
             foreach (var hit in list)
             {
                 if (!hit.Collider.Alive() || IsDestroyed || !GameObject.ActiveInHierarchy) continue;
-                var receivers = ScratchList<Behaviour>.BehavioursOf(GameObject);
+                var receivers = ScratchList.BehavioursOf(GameObject);
                 try
                 {
                     foreach (var b in receivers)

@@ -97,7 +97,7 @@ public sealed partial class PhysicsSystem
     {
         if (go.Components.Count == 1) return;
         // A player standing in a trigger is told every step: the copy is a borrowed list.
-        var behaviours = ScratchList<Behaviour>.BehavioursOf(go);
+        var behaviours = ScratchList.BehavioursOf(go);
         try
         {
             foreach (var b in behaviours)

@@ -172,7 +172,7 @@ public sealed class RenderingSystem : IEngineSystem
         if (r.IsDestroyed) return;
         // The callbacks may add or remove components, so they run over a copy: a borrowed list, since
         // turning the view flips the visibility of hundreds of renderers a second.
-        var behaviours = ScratchList<Behaviour>.BehavioursOf(r.GameObject);
+        var behaviours = ScratchList.BehavioursOf(r.GameObject);
         try
         {
             foreach (var b in behaviours)
