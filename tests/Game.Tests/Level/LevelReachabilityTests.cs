@@ -24,10 +24,7 @@ public class LevelReachabilityTests
     private static bool InSafeZone(Vector3 p) =>
         MathF.Abs(p.Y + 9f) < 1.5f && ((p.X is >= 32f and <= 42f && p.Z is >= 4f and <= 18f) || (p.X is >= 42f and <= 50f && p.Z is >= 9f and <= 12f));
 
-    [Fact(Skip = "Geometry left for the level generator: the reception's glass booth is open under its east pane " +
-        "(x 21.47, y 0 to 1.1, z 14.0 to 16.5), so a crouching player crawls into it (x 19.3 to 20.7, z 14.9 to 15.3) where " +
-        "no agent fits. Closing it as the west side is closed (a box like BoothSide at x 21.34, y 0.55, z 15.345, scale " +
-        "0.2 x 1.1 x 2.19) makes this test pass.")]
+    [Fact]
     public void Every_place_the_player_can_walk_to_is_within_an_enemys_reach_from_one_of_its_networks()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene);
