@@ -82,6 +82,64 @@ public class SewerRepairTests
             foreach (var p in east ? tunnel : tunnel.Reverse()) Game.WalkStraightTo(p);
         }
 
+        /// <summary>The pit's gate wheel opens the flood gate; the barred leaf swings back into the pit, so the
+        /// player turns the wheel from south of its sweep and goes round its end to the tunnel's mouth.</summary>
+        public void OpenTheGate()
+        {
+            Game.WalkStraightTo(new Vector3(39.8f, -9f, 7.6f));
+            Game.TurnToLook("GateWheel");
+            Game.PressUse();
+            Game.Seconds(3.5f);
+            foreach (var p in new[] { new Vector3(38.3f, -9f, 7.8f), new Vector3(38.3f, -9f, 10.5f), new Vector3(41.5f, -9f, 10.5f) }) Game.WalkStraightTo(p);
+        }
+
+        /// <summary>Where each board is put down on the east landing, two to the north of the base and three to the south, in fetching order.</summary>
+        public static readonly Vector3[] Stage =
+        [
+            new(73.2f, -9f, 13.2f), new(73.2f, -9f, 14.8f), new(73.2f, -9f, 6.8f), new(73.2f, -9f, 5.2f), new(72.6f, -9f, 7.6f),
+        ];
+
+        /// <summary>The boards in fetching order, and where the player stands to take each one.</summary>
+        public static readonly (int Board, Vector3 Stand)[] Fetch =
+        [
+            (4, new(70.5f, -9f, 20.4f)), (3, new(52.1f, -9f, 22.6f)), (2, new(52.6f, -9f, 5.4f)), (5, new(63.6f, -9f, -2.6f)), (1, new(46.6f, -9f, 10.6f)),
+        ];
+
+        /// <summary>Every board brought from where it lies to the east landing and put down there (from the channel hall).</summary>
+        public void BringAllBoards()
+        {
+            for (var i = 0; i < Fetch.Length; i++)
+            {
+                var (k, stand) = Fetch[i];
+                if (k == 1)
+                {
+                    Game.WalkTo(new Vector3(51f, -9f, 10.5f));
+                    ThroughTheTunnel(east: false);
+                    Game.WalkStraightTo(stand);
+                    PickUp(k);
+                    ThroughTheTunnel(east: true);
+                }
+                else
+                {
+                    Game.WalkTo(stand);
+                    PickUp(k);
+                }
+                Game.WalkTo(new Vector3(72.4f, -9f, Stage[i].Z));
+                PutDownAt(Stage[i]);
+            }
+        }
+
+        /// <summary>The brought boards in the order they are laid: the nearest to the base first.</summary>
+        public static int[] LayingOrder() => [.. Enumerable.Range(0, Stage.Length).OrderBy(i => MathF.Abs(Stage[i].Z - AtTheBase.Z))];
+
+        /// <summary>Takes up the brought board <paramref name="i"/> (of <see cref="Fetch"/>) and carries it to the base, without laying it.</summary>
+        public void CarryToTheBase(int i)
+        {
+            Game.WalkTo(new Vector3(72.4f, -9f, Stage[i].Z));
+            PickUp(Fetch[i].Board);
+            Game.WalkTo(AtTheBase);
+        }
+
         public void Dispose() => Game.Dispose();
     }
 
@@ -98,16 +156,10 @@ public class SewerRepairTests
         using var ch = new Chapter3();
         var game = ch.Game;
 
-        // The pit's gate wheel opens the flood gate; the barred leaf swings back into the pit, so the
-        // player turns the wheel from south of its sweep and goes round its end.
-        game.WalkStraightTo(new Vector3(39.8f, -9f, 7.6f));
-        game.TurnToLook("GateWheel");
-        game.PressUse();
-        game.Seconds(3.5f);
-        foreach (var p in new[] { new Vector3(38.3f, -9f, 7.8f), new Vector3(38.3f, -9f, 10.5f), new Vector3(41.5f, -9f, 10.5f) }) game.WalkStraightTo(p);
+        ch.OpenTheGate();
 
         // The board in the gate tunnel, laid on the base: the count shows and the base blinks.
-        game.WalkStraightTo(new Vector3(46.6f, -9f, 10.6f));
+        game.WalkStraightTo(Chapter3.Fetch[^1].Stand);
         ch.PickUp(1);
         ch.ThroughTheTunnel(east: true);
         game.WalkTo(AtTheBase);
@@ -124,37 +176,8 @@ public class SewerRepairTests
         AssertAtStart(ch.Board(1), BoardStarts[0]);
         Assert.True(baseRenderer.Enabled);
 
-        // The five boards are brought to the east landing first, two to the north of the base and three to the south.
-        var stage = new[]
-        {
-            new Vector3(73.2f, -9f, 13.2f), new Vector3(73.2f, -9f, 14.8f), new Vector3(73.2f, -9f, 6.8f), new Vector3(73.2f, -9f, 5.2f),
-            new Vector3(72.6f, -9f, 7.6f),
-        };
-        var fetchFrom = new (int Board, Vector3 Stand)[]
-        {
-            (4, new Vector3(70.5f, -9f, 20.4f)), (3, new Vector3(52.1f, -9f, 22.6f)), (2, new Vector3(52.6f, -9f, 5.4f)),
-            (5, new Vector3(63.6f, -9f, -2.6f)), (1, new Vector3(46.6f, -9f, 10.6f)),
-        };
-        for (var i = 0; i < fetchFrom.Length; i++)
-        {
-            var (k, stand) = fetchFrom[i];
-            if (k == 1)
-            {
-                game.WalkTo(new Vector3(51f, -9f, 10.5f));
-                ch.ThroughTheTunnel(east: false);
-                game.WalkStraightTo(stand);
-                ch.PickUp(k);
-                ch.ThroughTheTunnel(east: true);
-            }
-            else
-            {
-                game.WalkTo(stand);
-                ch.PickUp(k);
-            }
-            var spot = stage[i];
-            game.WalkTo(new Vector3(72.4f, -9f, spot.Z));
-            ch.PutDownAt(spot);
-        }
+        // The five boards are brought to the east landing first.
+        ch.BringAllBoards();
 
         // The sluice lever sends the Hunter to cover the drains; the pump terminal is dead meanwhile.
         game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
@@ -167,13 +190,10 @@ public class SewerRepairTests
         Assert.Equal("It's sealing the drains. The terminal is dead for now.", game.HintText());
 
         // Back on the landing, the five boards go on one after the other, the nearest first.
-        var order = Enumerable.Range(0, stage.Length).OrderBy(i => MathF.Abs(stage[i].Z - AtTheBase.Z)).ToArray();
+        var order = Chapter3.LayingOrder();
         for (var n = 0; n < order.Length; n++)
         {
-            var i = order[n];
-            game.WalkTo(new Vector3(72.4f, -9f, stage[i].Z));
-            ch.PickUp(fetchFrom[i].Board);
-            game.WalkTo(AtTheBase);
+            ch.CarryToTheBase(order[n]);
             ch.LayOnTheBase();
             if (n < order.Length - 1) Assert.Equal($"Boards {n + 1}/5", game.HintText());
         }
@@ -189,5 +209,44 @@ public class SewerRepairTests
         Assert.All(Enumerable.Range(1, 5), k => Assert.False(ch.Board(k).ActiveInHierarchy));
         Assert.True(Vector3.Distance(parkedAt, ch.Hunter.Transform.Position) < 0.05f, $"the Hunter moved to {ch.Hunter.Transform.Position}");
         Assert.NotEqual("It tore the boards off. Back where you found them.", game.HintText());
+    }
+
+    [Fact]
+    public void The_fifth_board_laid_while_the_Hunter_kicks_ends_the_puzzle_and_the_kick_puts_nothing_back()
+    {
+        using var ch = new Chapter3();
+        var game = ch.Game;
+        ch.OpenTheGate();
+        ch.ThroughTheTunnel(east: true);
+        ch.BringAllBoards();
+
+        // The sluice keeps the Hunter busy while four boards go on; the fourth, laid once the drains
+        // are done, calls it over again when its covering ends.
+        game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
+        game.TurnToLook($"{Sewer}/SluiceLever");
+        game.PressUse();
+        game.RunUntil(() => game.HintText() == "It's sealing the drains. The terminal is dead for now.", 30f, "the Hunter at the drains");
+        var order = Chapter3.LayingOrder();
+        for (var n = 0; n < 4; n++)
+        {
+            ch.CarryToTheBase(order[n]);
+            if (n == 3) game.Seconds(6f);
+            ch.LayOnTheBase();
+            Assert.Equal($"Boards {n + 1}/5", game.HintText());
+        }
+        ch.CarryToTheBase(order[4]);
+
+        // The fifth board goes on while the Hunter's kick plays.
+        var sounds = game.SoundPlays(SoundManager.MaderasRompemos);
+        game.RunUntil(() => game.SoundPlays(SoundManager.MaderasRompemos) > sounds, 60f, "the Hunter's kick to begin");
+        ch.LayOnTheBase();
+        Assert.Equal("The bridge holds.", game.HintText());
+
+        // The kick ends during the ending: no board comes back and the Hunter stays parked at the first sewer point.
+        game.Seconds(10f);
+        Assert.All(Enumerable.Range(1, 5), k => Assert.False(ch.Board(k).ActiveInHierarchy, $"Tabla{k} is back"));
+        Assert.NotEqual("It tore the boards off. Back where you found them.", game.HintText());
+        Assert.True(VectorMath.HorizontalDistance(ch.Hunter.Transform.Position, FirstSewerPoint) < 0.5f, $"the Hunter is at {ch.Hunter.Transform.Position}");
+        Assert.Equal(ch.Hunter.Cinema, ch.Hunter.currentState);
     }
 }
