@@ -170,10 +170,19 @@ public class SewerRepairTests
         game.RunUntil(() => !baseRenderer.Enabled, 0.5f, "the base to blink");
         Assert.False(ch.Board(1).ActiveInHierarchy);
 
-        // The Hunter comes over and kicks the board off: it lies in the tunnel again.
+        // While the Hunter comes over, the board in the control booth is taken and stored.
+        game.WalkTo(Chapter3.Fetch[0].Stand);
+        ch.PickUp(4);
+        game.TapAndSettle("Put In Inventory");
+        Assert.Equal(1, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.Part3));
+
+        // It kicks the laid board off: the laid one lies in the tunnel again, and the stored one has left
+        // the inventory for its place in the booth.
         game.RunUntil(() => game.HintText() == "It tore the boards off. Back where you found them.", 30f, "the Hunter's kick");
         Assert.Equal(kicksBefore + 1, game.SoundPlays(SoundManager.MaderasRompemos));
         AssertAtStart(ch.Board(1), BoardStarts[0]);
+        AssertAtStart(ch.Board(4), BoardStarts[3]);
+        Assert.Equal(0, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.Part3));
         Assert.True(baseRenderer.Enabled);
 
         // The five boards are brought to the east landing first.
