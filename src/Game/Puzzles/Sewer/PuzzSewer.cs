@@ -99,7 +99,8 @@ public sealed class PuzzSewer : Behaviour
         trozoMadera++;
         StartSequence(Parpadeo(), nameof(Parpadeo));
         GameGestor.Instance?.SacaTextoLimpio($"{Localization.Translate(CountTerm)} {trozoMadera}/{BoardsNeeded}");
-        if (!maderando && !tapeando && trozoMadera <= BoardsNeeded - 1)
+        // The flag is only set by the first call, half a second on: a board laid before then must not start a second one.
+        if (!maderando && !tapeando && trozoMadera <= BoardsNeeded - 1 && !IsScheduled(nameof(LlamaMaderas)))
             ScheduleRepeating(nameof(LlamaMaderas), FirstCallDelay, BoardCallPeriod);
         if (trozoMadera < BoardsNeeded) return;
         if (maderaBase is not null && matFinal is not null) maderaBase.SharedMaterial = matFinal;
@@ -162,7 +163,8 @@ public sealed class PuzzSewer : Behaviour
     public void PuestaTapa()
     {
         Log.Debug("PuzzSewer:: the sluice is opened; the Hunter is called to the drains.");
-        if (terminado || tapeando) return;
+        // A second pull before the first call has run changes nothing either.
+        if (terminado || tapeando || IsScheduled(nameof(LlamaTapas))) return;
         ScheduleRepeating(nameof(LlamaTapas), FirstCallDelay, CoverCallPeriod);
     }
 
