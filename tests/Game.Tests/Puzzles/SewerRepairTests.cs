@@ -188,12 +188,20 @@ public class SewerRepairTests
         // The five boards are brought to the east landing first.
         ch.BringAllBoards();
 
-        // The sluice lever sends the Hunter to cover the drains; the pump terminal is dead meanwhile.
+        // The pump terminal's log tells where the boards lie.
+        var atTheTerminal = new Vector3(68.0f, -9f, 20.6f);
+        game.WalkTo(atTheTerminal);
+        game.TurnToLook($"{Sewer}/ordenador");
+        game.PressUse();
+        Assert.StartsWith("Pump log: planks at the gate", game.HintText());
+
+        // The sluice lever sends the Hunter to cover the drains; the terminal is dead meanwhile.
         game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
         game.TurnToLook($"{Sewer}/SluiceLever");
         game.PressUse();
         game.RunUntil(() => game.HintText() == "It's sealing the drains. The terminal is dead for now.", 30f, "the Hunter at the drains");
         var kicksAndCovers = game.SoundPlays(SoundManager.MaderasRompemos);
+        game.WalkTo(atTheTerminal);
         game.TurnToLook($"{Sewer}/ordenador");
         game.PressUse();
         Assert.Equal("It's sealing the drains. The terminal is dead for now.", game.HintText());
@@ -207,7 +215,8 @@ public class SewerRepairTests
             if (n < order.Length - 1) Assert.Equal($"Boards {n + 1}/5", game.HintText());
         }
         Assert.Equal("The bridge holds.", game.HintText());
-        Assert.Equal(PuzzSewer.BoardsNeeded, game.Object($"{Sewer}/PuzzSewer").GetComponent<PuzzSewer>()!.trozoMadera);
+        // The base is planked over for good.
+        Assert.EndsWith("planks.yaml", baseRenderer.SharedMaterial!.AssetPath);
 
         // The ending: the Hunter is parked at the first sewer point and nothing of the puzzle runs again.
         game.Step();
@@ -216,6 +225,7 @@ public class SewerRepairTests
         game.Seconds(40f);
         Assert.Equal(kicksAndCovers, game.SoundPlays(SoundManager.MaderasRompemos));
         Assert.All(Enumerable.Range(1, 5), k => Assert.False(ch.Board(k).ActiveInHierarchy));
+        Assert.True(baseRenderer.Enabled);
         Assert.True(Vector3.Distance(parkedAt, ch.Hunter.Transform.Position) < 0.05f, $"the Hunter moved to {ch.Hunter.Transform.Position}");
         Assert.NotEqual("It tore the boards off. Back where you found them.", game.HintText());
     }
