@@ -28,8 +28,11 @@ public class SewerRepairTests
     {
         public GameHarness Game { get; }
 
-        public Chapter3()
+        public Chapter3(int patrolSeed)
         {
+            // The Hunter's patrol picks its points at random; a fixed draw keeps it out of the player's
+            // way the same way on every run.
+            StateController.SeedRandom(patrolSeed);
             // On the ghost difficulty the Hunter never sees the player: this is about the boards, not the hiding.
             Game = GameHarness.Boot(GameSetup.GameScene, o =>
             {
@@ -140,7 +143,11 @@ public class SewerRepairTests
             Game.WalkTo(AtTheBase);
         }
 
-        public void Dispose() => Game.Dispose();
+        public void Dispose()
+        {
+            Game.Dispose();
+            StateController.SeedRandom(null);
+        }
     }
 
     private static void AssertAtStart(GameObject board, Vector3 start)
@@ -153,7 +160,7 @@ public class SewerRepairTests
     [Fact]
     public void The_bridge_is_mended_with_five_boards_after_the_Hunter_kicks_the_first_one_off_and_after_the_ending_nothing_moves()
     {
-        using var ch = new Chapter3();
+        using var ch = new Chapter3(patrolSeed: 1);
         var game = ch.Game;
 
         ch.OpenTheGate();
@@ -233,7 +240,7 @@ public class SewerRepairTests
     [Fact]
     public void The_fifth_board_laid_while_the_Hunter_kicks_ends_the_puzzle_and_the_kick_puts_nothing_back()
     {
-        using var ch = new Chapter3();
+        using var ch = new Chapter3(patrolSeed: 1);
         var game = ch.Game;
         ch.OpenTheGate();
         ch.ThroughTheTunnel(east: true);
