@@ -63,7 +63,7 @@ public static class PrefabCloaca
         // The boards are parts the player carries in the hand to the base.
         var boards = Boards.Select((p, i) =>
             Item($"Tabla{i + 1}", p, Item.Part3, "itBoard", (0.2, 0.05, 1.8), Planks, 3.0, SoundNames.ImpactWood));
-        var lever = Box("LeverPost", -0.08, 0.08, 0, 1.1, -0.08, 0.08, Rust, collider: false, isStatic: false);
+        var lever = Box("LeverPost", -0.08, 0.08, 0, 1.1, -0.08, 0.08, Rust, isStatic: false);
         lever.Position = Vec(0, -0.55, 0);
         // The screen is drawn only: the terminal's own box is what the player uses, so the Hunter's
         // covering (which switches that box off) leaves nothing of the terminal to use.
