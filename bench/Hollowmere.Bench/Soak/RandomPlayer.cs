@@ -29,6 +29,7 @@ internal sealed class RandomPlayer(GameHarness game, int seed)
     private List<BaseInteraccion> usable = [];
     private int refreshIn;
 
+    /// <summary>Times the player reached a hiding place and pressed use on it.</summary>
     public int Hides { get; private set; }
     public int Uses { get; private set; }
     public int MenuOpenings { get; private set; }

@@ -130,7 +130,7 @@ public static class SoakRunner
             result.Gc = [GC.CollectionCount(0) - gcAtStart[0], GC.CollectionCount(1) - gcAtStart[1], GC.CollectionCount(2) - gcAtStart[2]];
             result.LiveAtEnd = LiveBytes();
             result.Watch = watch;
-            result.PlayerLine = $"  the player used things {player.Uses} times, hid {player.Hides} times ({player.WalksThatFailed} walks to a hiding place given up), opened the menu {player.MenuOpenings} times; feet at the end {SoakWatch.Show(watch.Feet)}";
+            result.PlayerLine = $"  the player used things {player.Uses} times, went to hide {player.Hides} times ({player.WalksThatFailed} walks to a hiding place given up), opened the menu {player.MenuOpenings} times; feet at the end {SoakWatch.Show(watch.Feet)}";
         }
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         return result;
