@@ -72,11 +72,19 @@ public static class Launcher
             // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
             QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.Calidad) == 1 ? 2 : 0);
             QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
+            // The window opens as the settings left it, unless the command line asks for a size.
+            var sizeRequested = options.Width is not null || options.Height is not null;
+            var (storedW, storedH) = WindowSettings.Sizes[DesktopSettings.ResolutionIndex];
+            var width = options.Width ?? (DesktopSettings.HasResolution ? storedW : 1280);
+            var height = options.Height ?? (DesktopSettings.HasResolution ? storedH : 720);
+            var borderless = !sizeRequested && DesktopSettings.WindowMode == WindowMode.Borderless;
+            WindowSettings.Initialize(borderless ? WindowMode.Borderless : WindowMode.Windowed, width, height);
             var hostOptions = new HostOptions
             {
-                Width = options.Width ?? 1280,
-                Height = options.Height ?? 720,
-                SizeRequested = options.Width is not null || options.Height is not null,
+                Width = width,
+                Height = height,
+                Fullscreen = borderless,
+                SizeRequested = sizeRequested,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };

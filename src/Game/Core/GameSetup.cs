@@ -16,6 +16,7 @@ public static class GameSetup
     {
         TypeRegistry.AddAssembly(typeof(GameSetup).Assembly);
         Localization.Load(engine.Content);
+        MenuPictures.Register();
     }
 
     /// <summary>Stores the chapter to play, as the chapter menu does before it loads the game scene.</summary>

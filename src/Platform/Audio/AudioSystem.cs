@@ -227,12 +227,22 @@ public sealed class AudioSystem : IEngineSystem
         return pick;
     }
 
+    /// <summary>
+    /// Every voice that starts: groups, music clips and emitters. Captions listen here; the handler
+    /// gets the voice itself, so nothing is allocated to tell it.
+    /// </summary>
+    public event Action<SoundVoice>? VoiceStarted;
+
     internal void StartVoice(SoundVoice voice)
     {
         voice.LastMix = MixOf(voice);
         voice.BackendId = Backend.Start(voice.Clip, voice.LastMix, voice.Loop);
         voice.IsPlaying = voice.BackendId != 0;
-        if (voice.IsPlaying) voices.Add(voice);
+        if (!voice.IsPlaying) return;
+        voices.Add(voice);
+        if (VoiceStarted is null) return;
+        try { VoiceStarted(voice); }
+        catch (Exception e) { Log.Error($"AudioSystem:: a listener of started sounds failed: {e.Message}"); }
     }
 
     internal void StopVoice(SoundVoice voice)
