@@ -32,7 +32,9 @@ public sealed class KeyBindingsPanel : Behaviour
 {
     public List<BindingEntry> entries = [];
     public Template? rowTemplate;
-    public Transform? list;
+
+    /// <summary>The columns the rows are shared out over, in order.</summary>
+    public List<Transform> lists = [];
 
     /// <summary>Tells what a press does now ("press a key..."); empty while nothing waits.</summary>
     public Label? prompt;
@@ -45,10 +47,10 @@ public sealed class KeyBindingsPanel : Behaviour
 
     protected override void Awake()
     {
-        if (rowTemplate is null || list is null) return;
+        if (rowTemplate is null || lists.Count == 0) return;
         for (var i = 0; i < entries.Count; i++)
         {
-            var row = Instantiate(rowTemplate, list);
+            var row = Instantiate(rowTemplate, lists[i * lists.Count / entries.Count]);
             row.Name = "Bind_" + entries[i].action + (entries[i].positive ? "" : "_neg");
             if (row.GetComponent<QorMenuButton>() is not { } button) continue;
             var index = i;
@@ -57,7 +59,7 @@ public sealed class KeyBindingsPanel : Behaviour
             rows.Add(button);
         }
         foreach (var r in rows) r.CollectSiblings();
-        list.GetComponent<StackLayout>()?.Rebuild();
+        foreach (var l in lists) l.GetComponent<StackLayout>()?.Rebuild();
     }
 
     protected override void OnEnable()

@@ -237,7 +237,7 @@ public class GameGestorTests
     [Fact]
     public void A_timeline_signal_bound_to_activaSkipe_brings_the_skip_button_after_its_wait()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         var signal = new SceneEvent();
@@ -257,7 +257,7 @@ public class GameGestorTests
     [Fact]
     public void A_cutscene_that_ends_before_the_skip_wait_leaves_no_skip_button_in_play()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         g.activaSkipe();
@@ -270,7 +270,7 @@ public class GameGestorTests
     [Fact]
     public void The_black_fader_covers_the_game_managers_screens_until_they_are_raised_over_it_for_game_over()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
         var g = GameGestor.Instance!;
         var fader = Hollowmere.Platform.UI.Canvas.Of(g.FadeBackBlack!.GameObject)!;
         var window = Hollowmere.Platform.UI.Canvas.Of(g.winFinJuego!)!;
@@ -288,7 +288,8 @@ public class GameGestorTests
     [Fact]
     public void Play_begins_by_itself_in_a_scene_without_an_opening()
     {
-        using var game = GameHarness.Empty(o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        // A player who has done the tutorial: without that, chapter 1 opens on the tutorial overlay.
+        using var game = GameHarness.Empty(o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; });
         EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/Hud.yaml"));
         EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
         game.Seconds(1f);

@@ -12,7 +12,8 @@ public class HudInPlayTests
 
     private static GameHarness Play(string language = "English")
     {
-        var game = GameHarness.Boot(Room, o => { o.Language = language; o.IntPrefs[PrefKeys.Capitulo] = 1; }).UntilPlaying();
+        // A player who has done the tutorial, so play begins with the HUD at once.
+        var game = GameHarness.Boot(Room, o => { o.Language = language; o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
         HoldStill();
         return game;
     }
