@@ -14,4 +14,7 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
+
+    /// <summary>A menu screen to open once the scene is up (for screenshots).</summary>
+    public string? Menu { get; init; }
 }

@@ -43,7 +43,9 @@ public static class Launcher
             AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
 
             // A chapter or a place in the building is asked for in the game scene, not on the way to it.
-            var firstScene = options.Scene ?? (options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
+            var firstScene = options.Scene
+                ?? (options.Menu is not null ? MenuScreens.SceneOf(options.Menu)
+                : options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
             if (options.Chapter is { } ch)
             {
                 // The command line checks this too; options made in code get the same answer.
@@ -90,7 +92,7 @@ public static class Launcher
             };
             int code;
             string? refused = null;
-            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, why => refused = why), hostOptions); }
+            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, options.Menu, why => refused = why), hostOptions); }
             finally
             {
                 // After the scenes are torn down, so that values stored on the way out are kept too.
@@ -114,7 +116,7 @@ public static class Launcher
     /// Loads the first scene. A scene that is missing or cannot be loaded leaves its message on the
     /// fatal screen (and in the log, once); a place to go to that is not there is refused at once.
     /// </summary>
-    private static void Boot(Engine engine, string scene, string? goTo, Action<string> refuse)
+    private static void Boot(Engine engine, string scene, string? goTo, string? menu, Action<string> refuse)
     {
         if (!engine.Scenes.SceneExists(scene))
         {
@@ -128,6 +130,7 @@ public static class Launcher
         {
             // The scene manager has logged the file's error; it only has to reach the screen.
             if (o.Status == LoadStatus.Failed) engine.FatalMessage ??= o.Error ?? $"Launcher:: the scene {scene} could not be loaded.";
+            else if (menu is not null) MenuScreens.OpenSoon(menu);
             else if (goTo is not null && !DebugFlyCamera.StartAt(goTo))
             {
                 refuse(goTo);

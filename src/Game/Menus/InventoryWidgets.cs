@@ -99,7 +99,7 @@ public sealed class InventoryItemSlot : Selectable, ISubmitHandler
 
     public void ForceUnhighlight()
     {
-        Paint(regularColor);
+        Paint(Interactable ? regularColor : disabledColor);
         highlighted = false;
     }
 
@@ -109,7 +109,8 @@ public sealed class InventoryItemSlot : Selectable, ISubmitHandler
         if (myImage is not null)
         {
             myImage.Sprite = string.IsNullOrEmpty(data.ItemImage) ? null : SpriteLibrary.Get(data.ItemImage);
-            myImage.Enabled = true;
+            // An item without a picture shows its name alone rather than a blank square.
+            myImage.Enabled = myImage.Sprite is not null;
         }
         if (myName is not null)
         {
@@ -139,6 +140,7 @@ public sealed class InventoryItemSlot : Selectable, ISubmitHandler
     public void enableSlot()
     {
         Interactable = true;
+        if (frameImage is not null) frameImage.Color = highlighted ? highlightColor : regularColor;
         if (myImage is not null) myImage.Color = regularColor;
         if (myName is not null) myName.Color = regularColor;
     }
@@ -146,6 +148,9 @@ public sealed class InventoryItemSlot : Selectable, ISubmitHandler
     public void disableSlot()
     {
         Interactable = false;
+        highlighted = false;
+        // An empty square recedes, so the stored items stand out.
+        if (frameImage is not null) frameImage.Color = disabledColor;
         if (myImage is not null) myImage.Color = disabledColor;
         if (myName is not null) myName.Color = disabledColor;
     }

@@ -165,7 +165,7 @@ public sealed class KeyBindingsPanel : Behaviour
         for (var i = 0; i < rows.Count && i < entries.Count; i++)
         {
             if (i == listeningRow) continue;
-            SetKeysText(i, string.Join("  /  ", ControlsOf(i).Select(Display)));
+            SetKeysText(i, string.Join("  /  ", ControlsOf(i).Select(Display).Distinct()));
             var conflicts = ConflictsOf(i);
             if (rows[i].Transform.Find("Conflict")?.GetComponent<Label>() is { } label)
                 label.Text = conflicts.Count == 0 ? string.Empty

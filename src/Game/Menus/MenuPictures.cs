@@ -92,5 +92,11 @@ public static class MenuPictures
             Box(0, 0, 1, 1, 0.12f) with { Color = C(1f, 1f, 1f, 0.1f) },
             Frame(0, 0, 1, 1, 0.12f, 0.05f),
         ]));
+        // An inventory square: the same, with a finer outline for its larger size.
+        SpriteLibrary.Register(Sprite.FromShapes("menu_slot",
+        [
+            Box(0, 0, 1, 1, 0.08f) with { Color = C(1f, 1f, 1f, 0.08f) },
+            Frame(0, 0, 1, 1, 0.08f, 0.02f),
+        ]));
     }
 }
