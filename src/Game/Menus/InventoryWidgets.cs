@@ -69,7 +69,7 @@ public sealed class InventoryItemSlot : Selectable, ISubmitHandler
     public override void OnDeselect()
     {
         base.OnDeselect();
-        ForceUnhighlight();
+        if (!IsPointerInside) ForceUnhighlight();
     }
 
     public override void OnPointerClick(PointerEventData e)

@@ -124,7 +124,7 @@ public sealed class MenuTab : Selectable, ISubmitHandler
     public override void OnDeselect()
     {
         base.OnDeselect();
-        unhighlight();
+        if (!IsPointerInside) unhighlight();
     }
 
     public void ForceSelectTab()

@@ -90,7 +90,8 @@ public class QorMenuButton : Selectable, ISubmitHandler
     public override void OnDeselect()
     {
         base.OnDeselect();
-        if (IsInteractable()) unhighlight();
+        // A press of the mouse takes the keys' selection away; the button under it stays highlighted.
+        if (IsInteractable() && !IsPointerInside) unhighlight();
     }
 
     // ---- Operations ----
