@@ -18,7 +18,8 @@ public sealed class OnScreenControls : Behaviour
     /// <summary>Children left alone (the look zone).</summary>
     public List<string> keepShown = ["LookZone", "HintText"];
 
-    private static bool touchSeen;
+    // Touch seen in this run of the engine (a new run, such as a test's, starts without).
+    private static Engine? touchSeenIn;
     [Transient] public bool shown = true;
     private readonly List<(Graphic graphic, float alpha, bool raycast)> hidden = [];
 
@@ -29,17 +30,14 @@ public sealed class OnScreenControls : Behaviour
     /// <summary>Whether the controls should be drawn now.</summary>
     public static bool Wanted(InputSystem? input)
     {
-        if (input is { Touches.Count: > 0 }) touchSeen = true;
+        if (input is { Touches.Count: > 0 }) touchSeenIn = Engine.Current;
         return DesktopSettings.OnScreenControls switch
         {
             OnScreenControlsMode.On => true,
             OnScreenControlsMode.Off => false,
-            _ => touchSeen,
+            _ => touchSeenIn is not null && ReferenceEquals(touchSeenIn, Engine.Current),
         };
     }
-
-    /// <summary>Forgets that the screen was touched (tests).</summary>
-    public static void ResetTouch() => touchSeen = false;
 
     private void Apply(bool force)
     {

@@ -14,7 +14,7 @@ public sealed class CaptionCue
     /// <summary>The localization term of the caption ("capSteps").</summary>
     public string term = "";
 
-    /// <summary>Only when played somewhere in the world, away from the listener (the enemy's steps, not the player's own).</summary>
+    /// <summary>Only when played at a place in the world away from the listener (the enemy's steps, not the player's own).</summary>
     public bool awayOnly;
 }
 
@@ -78,7 +78,7 @@ public sealed class SoundCaptions : Behaviour
             var cue = cues[i];
             if (cue.match.Length == 0 || !name.StartsWith(cue.match, StringComparison.Ordinal)) continue;
             var side = 0;
-            if (voice.Is3D)
+            if (voice.Placed)
             {
                 var pose = audio.ListenerPose;
                 var to = (voice.Follow.Alive() ? voice.Follow!.Position : voice.Position) - pose.Position;

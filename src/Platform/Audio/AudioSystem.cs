@@ -180,6 +180,7 @@ public sealed class AudioSystem : IEngineSystem
         var voice = new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index])
         {
             Is3D = is3D,
+            Placed = placed,
             Position = follow?.Position ?? request.Position ?? Vector3.Zero,
             Follow = follow,
             Pitch = pitch,

@@ -22,6 +22,9 @@ public sealed class SoundVoice
     public int ClipIndex { get; }
     public SoundClip Clip { get; }
     public bool Is3D { get; internal set; }
+
+    /// <summary>Played at an object or a point (a 2D group played there too), not just "in the ears".</summary>
+    public bool Placed { get; internal set; }
     public Vector3 Position { get; internal set; }
 
     /// <summary>The object it follows while it plays (a 3D sound played at an object).</summary>
