@@ -17,4 +17,7 @@ public sealed record LaunchOptions
 
     /// <summary>A menu screen to open once the scene is up (for screenshots).</summary>
     public string? Menu { get; init; }
+
+    /// <summary>A WAV file to write the sound mix to.</summary>
+    public string? RecordAudio { get; init; }
 }

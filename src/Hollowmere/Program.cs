@@ -24,11 +24,13 @@ public static class Program
         var menu = new Option<string?>("--menu") { Description = "open a menu screen: front, chapters, settings, display, controls, pause, pause-controls, inventory or notes (for screenshots)" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        var recordAudio = AudioRecording.CreateOption();
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
             scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, menu,
         };
+        root.Options.Add(recordAudio);
         root.SetAction(parse =>
         {
             var options = new LaunchOptions
@@ -44,6 +46,7 @@ public static class Program
                 DebugView = parse.GetValue(debugView),
                 GoTo = parse.GetValue(goTo),
                 Menu = parse.GetValue(menu),
+                RecordAudio = parse.GetValue(recordAudio),
             };
             return Launcher.Run(options);
         });

@@ -1,5 +1,6 @@
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace Hollowmere.Testing;
 
@@ -18,6 +19,12 @@ public sealed class HarnessOptions
 
     /// <summary>The language the texts are shown in.</summary>
     public string Language { get; set; } = "English";
+
+    /// <summary>
+    /// Play as someone who has done the tutorial, so that chapter 1 begins at once rather than on the
+    /// tutorial overlay (unless IntPrefs says otherwise about "needTuto"). False for a first launch.
+    /// </summary>
+    public bool TutorialDone { get; set; } = true;
 }
 
 /// <summary>
@@ -39,6 +46,7 @@ public sealed class GameHarness : IDisposable
         Platform.Log.AddSink(Logs);
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
         AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
+        if (options.TutorialDone && !options.IntPrefs.ContainsKey(PrefKeys.NeedTuto)) Prefs.SetInt(PrefKeys.NeedTuto, 1);
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });
@@ -205,6 +213,22 @@ public sealed class GameHarness : IDisposable
     /// <summary>Drags from the centre of a UI object (a look zone) as <see cref="DragFrom"/> does.</summary>
     public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
         DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
+
+    // ---- Sound ----
+
+    /// <summary>
+    /// Hears the game from now on, exactly as the speakers would: every frame stepped after this adds its
+    /// share of the 16-bit stereo mix (music, cues, emitters, the listener volume). Read how loud each ear
+    /// was over a stretch of time with <see cref="MixCapture.Rms"/> and <see cref="MixCapture.Peak"/>.
+    /// </summary>
+    public MixCapture Listen()
+    {
+        var mixer = Engine.GetSystem<AudioSystem>().Backend as MixerBackend
+            ?? throw new InvalidOperationException("the audio system does not mix in software here");
+        var ears = new MixCapture();
+        mixer.AddTap(ears);
+        return ears;
+    }
 
     public void Dispose()
     {

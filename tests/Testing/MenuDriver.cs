@@ -57,7 +57,8 @@ public static class MenuDriver
     /// <summary>
     /// Closes the game (everything stored reaches the disk, as on quitting) and starts it again on
     /// the same preferences and settings files, in <paramref name="scene"/>. The old harness is
-    /// disposed; the stored language and key bindings apply as at a real launch.
+    /// disposed; the stored language and key bindings apply as at a real launch. Preferences set by
+    /// <paramref name="configure"/> are laid over the stored ones (changed between the two runs).
     /// </summary>
     public static GameHarness Restart(this GameHarness old, string scene, Action<HarnessOptions>? configure = null)
     {
@@ -77,6 +78,8 @@ public static class MenuDriver
         foreach (var file in Directory.EnumerateFiles(keep)) File.Copy(file, Path.Combine(game.DataFolder, Path.GetFileName(file)), overwrite: true);
         Directory.Delete(keep, recursive: true);
         Prefs.Store = new PreferenceStore(Path.Combine(game.DataFolder, "preferences.json"), PrefKeys.Rules);
+        foreach (var (k, v) in game.Options.IntPrefs) Prefs.SetInt(k, v);
+        foreach (var (k, v) in game.Options.FloatPrefs) Prefs.SetFloat(k, v);
         AppSettings.Current = new AppSettings(Path.Combine(game.DataFolder, "settings.json"));
         // As at launch: the stored language, then the stored bindings.
         Localization.Use(Localization.Table);

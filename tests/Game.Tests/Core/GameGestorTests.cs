@@ -25,7 +25,7 @@ public class GameGestorTests
         using var f = new GameGestorFixture();
         f.BeginPlay();
         var g = f.Gestor;
-        Assert.Equal("Where am I? Stay quiet. Find a way out.", f.Game.HintText());
+        Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.", f.Game.HintText());
         Assert.False(f.Shown(g.btnMenu));
         Assert.False(f.Shown(g.btnVideo));
 
@@ -178,9 +178,9 @@ public class GameGestorTests
     }
 
     [Theory]
-    [InlineData(1, 1, "Where am I? Stay quiet. Find a way out.")]
-    [InlineData(3, 1, "Where am I? Stay quiet. Find a way out.")]
-    [InlineData(4, 0, "Stop the machine. Then get out.")]
+    [InlineData(1, 1, "Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.")]
+    [InlineData(3, 1, "Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.")]
+    [InlineData(4, 0, "Stop the machine. Then get out. F: flashlight. It only works in the ducts.")]
     public void The_first_start_of_play_greets_the_player_by_chapter(int chapter, int whereare, string hint)
     {
         using var f = new GameGestorFixture(chapter: chapter);
@@ -237,7 +237,7 @@ public class GameGestorTests
     [Fact]
     public void A_timeline_signal_bound_to_activaSkipe_brings_the_skip_button_after_its_wait()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         var signal = new SceneEvent();
@@ -257,7 +257,7 @@ public class GameGestorTests
     [Fact]
     public void A_cutscene_that_ends_before_the_skip_wait_leaves_no_skip_button_in_play()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         g.activaSkipe();
@@ -270,7 +270,7 @@ public class GameGestorTests
     [Fact]
     public void The_black_fader_covers_the_game_managers_screens_until_they_are_raised_over_it_for_game_over()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; }).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
         var g = GameGestor.Instance!;
         var fader = Hollowmere.Platform.UI.Canvas.Of(g.FadeBackBlack!.GameObject)!;
         var window = Hollowmere.Platform.UI.Canvas.Of(g.winFinJuego!)!;
@@ -288,15 +288,14 @@ public class GameGestorTests
     [Fact]
     public void Play_begins_by_itself_in_a_scene_without_an_opening()
     {
-        // A player who has done the tutorial: without that, chapter 1 opens on the tutorial overlay.
-        using var game = GameHarness.Empty(o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.IntPrefs[PrefKeys.NeedTuto] = 1; });
+        using var game = GameHarness.Empty(o => o.IntPrefs[PrefKeys.Capitulo] = 1);
         EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/Hud.yaml"));
         EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
         game.Seconds(1f);
         var g = GameGestor.Instance!;
         Assert.Equal(1, g.partida);
         Assert.True(g.CVControles!.Enabled);
-        Assert.Equal("Where am I? Stay quiet. Find a way out.", game.HintText());
+        Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.", game.HintText());
         game.Seconds(0.5f);
         Assert.Equal(0f, g.FadeBackBlack!.canvasGroup!.Alpha);
     }

@@ -29,7 +29,7 @@ public class DesktopSettingsTests
     [Fact]
     public void The_tutorial_of_a_first_chapter_one_walks_through_its_steps_by_keys_and_is_not_offered_again()
     {
-        using var game = GameHarness.Boot("InteractionTestRoom", o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        using var game = GameHarness.Boot("InteractionTestRoom", o => { o.IntPrefs[PrefKeys.Capitulo] = 1; o.TutorialDone = false; });
         game.RunUntil(() => game.Exists("CanvasTuto"), 5f, "the tutorial overlay");
         game.Step(2);
         var tip = "/CanvasTuto/Tip";

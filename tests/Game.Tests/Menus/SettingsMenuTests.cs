@@ -13,9 +13,10 @@ public class SettingsMenuTests
     private const string Game = "/Canvas/Pages/Settings/SubPages/Game";
     private const string Display = "/Canvas/Pages/Settings/SubPages/Display";
 
-    private static GameHarness OpenSettings(Action<HarnessOptions>? configure = null)
+    /// <summary>The settings of a first launch: nothing stored, the tutorial still to come.</summary>
+    private static GameHarness OpenSettings()
     {
-        var game = GameHarness.Boot(SceneFlow.MenuScene, configure).KeepBindingsInSettings();
+        var game = GameHarness.Boot(SceneFlow.MenuScene, o => o.TutorialDone = false).KeepBindingsInSettings();
         game.ClickWidget("/Canvas/Pages/Front/MenuCanvas/SettingsButton");
         return game;
     }
