@@ -95,7 +95,7 @@ public static class DesktopSettings
         get
         {
             var text = Section()["resolution"] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-            var fallback = DefaultResolutionIndex;
+            var fallback = CurrentSizeIndex();
             if (text is null) return fallback;
             for (var i = 0; i < WindowSettings.Sizes.Count; i++)
                 if (SizeText(i) == text) return i;
@@ -103,6 +103,14 @@ public static class DesktopSettings
             return fallback;
         }
         set => Set("resolution", SizeText(Math.Clamp(value, 0, WindowSettings.Sizes.Count - 1)));
+    }
+
+    /// <summary>Nothing chosen yet: the size the window has now, when the list has it.</summary>
+    private static int CurrentSizeIndex()
+    {
+        for (var i = 0; i < WindowSettings.Sizes.Count; i++)
+            if (WindowSettings.Sizes[i] == (WindowSettings.Width, WindowSettings.Height)) return i;
+        return DefaultResolutionIndex;
     }
 
     public static int DefaultResolutionIndex

@@ -10,6 +10,7 @@ public class DesktopSettingsTests
     public void Hand_edited_values_the_game_never_writes_read_as_defaults_with_a_warning_naming_them()
     {
         using var game = GameHarness.Empty();
+        WindowSettings.Initialize(WindowMode.Windowed, 1024, 768);
         File.WriteAllText(AppSettings.Current.FilePath, """
             {"desktop": {"fieldOfView": 400, "invertLook": "yes", "onScreenControls": "sometimes", "windowMode": "1", "resolution": "333x222", "headBob": false}}
             """);
@@ -19,7 +20,8 @@ public class DesktopSettingsTests
         Assert.False(DesktopSettings.InvertLook);
         Assert.Equal(OnScreenControlsMode.Auto, DesktopSettings.OnScreenControls);
         Assert.Equal(WindowMode.Windowed, DesktopSettings.WindowMode);
-        Assert.Equal("1280x720", DesktopSettings.SizeText(DesktopSettings.ResolutionIndex));
+        // No good size stored: the settings show the size the window has.
+        Assert.Equal("1024x768", DesktopSettings.SizeText(DesktopSettings.ResolutionIndex));
         // A good value beside the bad ones is kept.
         Assert.False(DesktopSettings.HeadBob);
         foreach (var key in new[] { "fieldOfView", "invertLook", "onScreenControls", "windowMode", "resolution" })

@@ -136,6 +136,8 @@ public class SettingsMenuTests
     [Fact]
     public void The_desktop_settings_are_kept_in_the_settings_file_and_reach_the_window_and_the_view()
     {
+        // The window as the game opened it.
+        WindowSettings.Initialize(WindowMode.Windowed, 1280, 720);
         var game = OpenSettings();
         game.ClickWidget("/Canvas/Pages/Settings/Tabs/TabDisplay");
         var desktop = $"{Display}/Desktop";
