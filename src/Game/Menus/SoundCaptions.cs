@@ -166,7 +166,7 @@ public sealed class SubtitleLine : Behaviour, ISubtitleSink
     protected override void OnEnable()
     {
         var timeline = Engine.Current?.GetSystem<TimelineSystem>();
-        if (timeline is not null && (timeline.SubtitleSink is not Component c || !c.Alive())) timeline.SubtitleSink = this;
+        if (timeline is not null && (timeline.SubtitleSink is null || timeline.SubtitleSink is Component { IsDestroyed: true })) timeline.SubtitleSink = this;
     }
 
     protected override void OnDisable()

@@ -55,6 +55,21 @@ public class CaptionsAndControlsTests
     }
 
     [Fact]
+    public void Cutscene_subtitles_show_in_the_players_language_unless_switched_off()
+    {
+        using var game = Play();
+        var sink = game.Engine.GetSystem<TimelineSystem>().SubtitleSink!;
+        sink.ShowSubtitle("cs1a", 2f);
+        Assert.Equal("[Rain. The desk bell rings.]", game.LabelText("/MenuPausa/CaptionCanvas/Subtitle"));
+        game.Seconds(2.5f);
+        Assert.Equal("", game.LabelText("/MenuPausa/CaptionCanvas/Subtitle"));
+
+        SwitchInPauseMenu(game, "Subtitles");
+        sink.ShowSubtitle("cs1a", 2f);
+        Assert.Equal("", game.LabelText("/MenuPausa/CaptionCanvas/Subtitle"));
+    }
+
+    [Fact]
     public void The_chase_music_is_captioned_when_the_game_jumps_to_it()
     {
         using var game = Play();

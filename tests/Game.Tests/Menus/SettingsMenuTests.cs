@@ -41,6 +41,18 @@ public class SettingsMenuTests
         Assert.Equal(0, game.PrefStore.GetInt(PrefKeys.Dificil));
     }
 
+    [Theory]
+    [InlineData(4.9f, 10f)]
+    [InlineData(20f, 20f)]
+    [InlineData(7f, 7f)]
+    public void A_stored_look_speed_below_5_is_shown_and_stored_as_10_and_a_larger_one_is_kept(float stored, float shown)
+    {
+        using var game = GameHarness.Boot(SceneFlow.MenuScene, o => o.FloatPrefs[PrefKeys.LookSensitivity] = stored);
+        game.ClickWidget("/Canvas/Pages/Front/MenuCanvas/SettingsButton");
+        Assert.Equal(shown, game.Component<Slider>($"{Game}/Right/LookSpeed/Track").Value);
+        Assert.Equal(shown, game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
+    }
+
     [Fact]
     public void Difficulty_tutorial_and_volume_changed_by_the_player_are_kept_and_shown_again()
     {
