@@ -79,6 +79,15 @@ public sealed class QoriGameMenu : QorMenu
 
     public override bool KeepsMenuKey => MenuKeys.Captured;
 
+    protected override void Update()
+    {
+        // The pad's back button closes the menu as Escape does; Escape itself is the menu key, which
+        // the interaction manager already answers.
+        if (!menuActive || MenuKeys.Captured || Engine.Current?.GetSystem<InputSystem>() is not { } input) return;
+        if (input.HasAction("Cancel") && input.GetButtonDown("Cancel", quiet: true) && !input.GetButtonDown("Menu", quiet: true))
+            InteractionManagerScript.Instance?.closeMenu();
+    }
+
     public override void activateMenu()
     {
         if (menuActive || menuCanvas is null) return;

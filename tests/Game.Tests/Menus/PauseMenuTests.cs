@@ -56,6 +56,19 @@ public class PauseMenuTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Walked(game, -1f) > 0.3f);
 
+        // The pad: Start opens, the back button closes.
+        game.Devices.Press(GamepadButton.Start);
+        game.Step(2);
+        game.Devices.Release(GamepadButton.Start);
+        game.Step();
+        Assert.True(MenuShown(game));
+        game.Devices.Press(GamepadButton.East);
+        game.Step(2);
+        game.Devices.Release(GamepadButton.East);
+        game.Step();
+        Assert.False(MenuShown(game));
+        Assert.Equal(1f, Time.TimeScale);
+
         game.PressKeyOnce(KeyCode.P);
         Assert.True(MenuShown(game));
         game.ClickWidget(Panel + "/Buttons/Resume");
