@@ -37,6 +37,7 @@ public static class DesktopSettings
     private static bool invertLook;
     private static bool headBob;
     private static bool captions;
+    private static OnScreenControlsMode onScreenControls;
 
     private static void Cache()
     {
@@ -45,6 +46,7 @@ public static class DesktopSettings
         invertLook = GetBool("invertLook", false);
         headBob = GetBool("headBob", true);
         captions = GetBool("captions", false);
+        onScreenControls = GetEnum("onScreenControls", OnScreenControlsMode.Auto);
     }
 
     public static bool InvertLook
@@ -79,7 +81,7 @@ public static class DesktopSettings
 
     public static OnScreenControlsMode OnScreenControls
     {
-        get => GetEnum("onScreenControls", OnScreenControlsMode.Auto);
+        get { Cache(); return onScreenControls; }
         set => Set("onScreenControls", value.ToString());
     }
 
