@@ -260,7 +260,8 @@ public sealed class AudioSystem : IEngineSystem
 
     /// <summary>
     /// Every voice that starts: groups, music clips and emitters. Captions listen here; the handler
-    /// gets the voice itself, so nothing is allocated to tell it.
+    /// gets the voice itself, so nothing is allocated to tell it. A handler reads it and lets it go:
+    /// the voice of a fired cue is reused for another cue once it ends.
     /// </summary>
     public event Action<SoundVoice>? VoiceStarted;
 
