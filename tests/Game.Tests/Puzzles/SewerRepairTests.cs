@@ -32,7 +32,7 @@ public class SewerRepairTests
         {
             // The Hunter's patrol picks its points at random; a fixed draw keeps it out of the player's
             // way the same way on every run.
-            StateController.SeedRandom(patrolSeed);
+            GameRandom.Reseed(patrolSeed);
             // On the ghost difficulty the Hunter never sees the player: this is about the boards, not the hiding.
             Game = GameHarness.Boot(GameSetup.GameScene, o =>
             {
@@ -53,6 +53,27 @@ public class SewerRepairTests
 
         public GameObject Board(int k) => boards[k - 1];
         public StateController Hunter => Game.Object($"{Sewer}/MaskedHunter").GetComponent<StateController>()!;
+        /// <summary>
+        /// Walks there along the walkable surface. The Hunter patrols the same halls and its body can
+        /// stand in the way or shove the player off the path: as a player would, the walk waits for it
+        /// to go by and sets off again from where it stands.
+        /// </summary>
+        public void Walk(Vector3 point)
+        {
+            for (var attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    Game.WalkTo(point);
+                    return;
+                }
+                catch (InvalidOperationException e) when (attempt < 3 && e.Message.Contains("stuck"))
+                {
+                    Game.Seconds(2f);
+                }
+            }
+        }
+
         public GameObject? Held => InteractionManagerScript.Instance!.currentHeldObject;
 
         public void PickUp(int k)
@@ -116,7 +137,7 @@ public class SewerRepairTests
                 var (k, stand) = Fetch[i];
                 if (k == 1)
                 {
-                    Game.WalkTo(new Vector3(51f, -9f, 10.5f));
+                    Walk(new Vector3(51f, -9f, 10.5f));
                     ThroughTheTunnel(east: false);
                     Game.WalkStraightTo(stand);
                     PickUp(k);
@@ -124,10 +145,10 @@ public class SewerRepairTests
                 }
                 else
                 {
-                    Game.WalkTo(stand);
+                    Walk(stand);
                     PickUp(k);
                 }
-                Game.WalkTo(new Vector3(72.4f, -9f, Stage[i].Z));
+                Walk(new Vector3(72.4f, -9f, Stage[i].Z));
                 PutDownAt(Stage[i]);
             }
         }
@@ -138,15 +159,15 @@ public class SewerRepairTests
         /// <summary>Takes up the brought board <paramref name="i"/> (of <see cref="Fetch"/>) and carries it to the base, without laying it.</summary>
         public void CarryToTheBase(int i)
         {
-            Game.WalkTo(new Vector3(72.4f, -9f, Stage[i].Z));
+            Walk(new Vector3(72.4f, -9f, Stage[i].Z));
             PickUp(Fetch[i].Board);
-            Game.WalkTo(AtTheBase);
+            Walk(AtTheBase);
         }
 
         public void Dispose()
         {
             Game.Dispose();
-            StateController.SeedRandom(null);
+            GameRandom.Reseed(Environment.TickCount);
         }
     }
 
@@ -169,7 +190,7 @@ public class SewerRepairTests
         game.WalkStraightTo(Chapter3.Fetch[^1].Stand);
         ch.PickUp(1);
         ch.ThroughTheTunnel(east: true);
-        game.WalkTo(AtTheBase);
+        ch.Walk(AtTheBase);
         var kicksBefore = game.SoundPlays(SoundManager.MaderasRompemos);
         ch.LayOnTheBase();
         Assert.Equal("Boards 1/5", game.HintText());
@@ -178,7 +199,7 @@ public class SewerRepairTests
         Assert.False(ch.Board(1).ActiveInHierarchy);
 
         // While the Hunter comes over, the board in the control booth is taken and stored.
-        game.WalkTo(Chapter3.Fetch[0].Stand);
+        ch.Walk(Chapter3.Fetch[0].Stand);
         ch.PickUp(4);
         game.TapAndSettle("Put In Inventory");
         Assert.Equal(1, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.Part3));
@@ -197,18 +218,18 @@ public class SewerRepairTests
 
         // The pump terminal's log tells where the boards lie.
         var atTheTerminal = new Vector3(68.0f, -9f, 20.6f);
-        game.WalkTo(atTheTerminal);
+        ch.Walk(atTheTerminal);
         game.TurnToLook($"{Sewer}/ordenador");
         game.PressUse();
         Assert.StartsWith("Pump log: planks at the gate", game.HintText());
 
         // The sluice lever sends the Hunter to cover the drains; the terminal is dead meanwhile.
-        game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
+        ch.Walk(new Vector3(70.4f, -9f, 20.4f));
         game.TurnToLook($"{Sewer}/SluiceLever");
         game.PressUse();
         game.RunUntil(() => game.HintText() == "It's sealing the drains. The terminal is dead for now.", 30f, "the Hunter at the drains");
         var kicksAndCovers = game.SoundPlays(SoundManager.MaderasRompemos);
-        game.WalkTo(atTheTerminal);
+        ch.Walk(atTheTerminal);
         game.TurnToLook($"{Sewer}/ordenador");
         game.PressUse();
         Assert.Equal("It's sealing the drains. The terminal is dead for now.", game.HintText());
@@ -248,7 +269,7 @@ public class SewerRepairTests
 
         // The sluice keeps the Hunter busy while four boards go on; the fourth, laid once the drains
         // are done, calls it over again when its covering ends.
-        game.WalkTo(new Vector3(70.4f, -9f, 20.4f));
+        ch.Walk(new Vector3(70.4f, -9f, 20.4f));
         game.TurnToLook($"{Sewer}/SluiceLever");
         game.PressUse();
         game.RunUntil(() => game.HintText() == "It's sealing the drains. The terminal is dead for now.", 30f, "the Hunter at the drains");

@@ -85,16 +85,8 @@ public sealed partial class StateController : Behaviour
     /// <summary>The vent slow-down has been applied to the speed the last action set.</summary>
     private bool ventSlowApplied;
 
-    private static Random random = new();
-
-    /// <summary>
-    /// Makes the patrols' and the kills' draws repeat from a seed, so a scripted run through a level
-    /// meets the enemies where it met them before; no seed draws afresh again.
-    /// </summary>
-    public static void SeedRandom(int? seed) => random = seed is { } s ? new Random(s) : new Random();
-
     /// <summary>A whole number in [0, count), the same draw the patrol and the kills use.</summary>
-    internal static int RandomIndex(int count) => count <= 0 ? 0 : random.Next(count);
+    internal static int RandomIndex(int count) => GameRandom.Index(count);
 
     public float WalkSpeed => enemyStats?.walkSpeed ?? 0f;
     public float RunSpeed => enemyStats?.runSpeed ?? 0f;
