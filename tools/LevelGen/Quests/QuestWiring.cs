@@ -8,5 +8,6 @@ public static class QuestWiring
     public static void Apply(SceneObject placements)
     {
         SteamWiring.Apply(placements);
+        NpcWiring.Apply(placements);
     }
 }

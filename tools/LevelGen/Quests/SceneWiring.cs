@@ -53,6 +53,27 @@ public static class SceneWiring
 
     public static YamlMap Call<T>(string target, string method, object? arg = null) => Call(target, typeof(T).Name, method, arg);
 
+    /// <summary>Sets a field unless the tables set it already (theirs wins: they own the furnishing).</summary>
+    public static YamlMap Default(this YamlMap component, string field, object? value)
+    {
+        if (!component.ContainsKey(field)) component[field] = value;
+        return component;
+    }
+
+    /// <summary>
+    /// The object's use action, made when the tables gave it none: a solid box the centre ray can hit
+    /// and an activation that fires every time, with the HUD's label term.
+    /// </summary>
+    public static YamlMap Usable(this SceneObject o, string label, double[] size, double[] center)
+    {
+        o.Component<Hollowmere.Platform.BoxCollider>()
+            .Default(nameof(Hollowmere.Platform.BoxCollider.Size), size)
+            .Default(nameof(Hollowmere.Platform.BoxCollider.Center), center);
+        return o.Component<quorvane.QorInteraccionActivar>()
+            .Default(nameof(quorvane.QorInteraccionActivar.eventFireType), "EVERYTIME")
+            .Default(nameof(quorvane.QorInteraccionActivar.toggleOnInteractionString), label);
+    }
+
     /// <summary>Appends calls to an event field of a component map.</summary>
     public static YamlMap On(this YamlMap component, string eventField, params YamlMap[] calls)
     {
