@@ -34,7 +34,7 @@ public class EngineerTests
         // Frozen, the camera drawn to his head.
         Assert.False(cam.canLook);
         Assert.True(controller.playerFrozen);
-        var head = game.Object($"{Engineer}/Hips/Spine/Chest/Neck/Head").Transform.Position;
+        var head = game.Object($"{Engineer}/Hips/Spine/Chest/Neck/Head/Head_Mesh").Transform.Position;
         var toHead = Vector3.Normalize(head - cam.Transform.Position);
         Assert.True(Vector3.Dot(toHead, cam.Transform.Forward) > 0.99f, "the camera looks at his head");
 

@@ -12,8 +12,8 @@ public static class NpcWiring
 {
     private const string Npcs = "/Placements/NPCs";
 
-    /// <summary>A rig's head joint, where the camera looks while its character speaks.</summary>
-    public const string HeadJoint = "Hips/Spine/Chest/Neck/Head";
+    /// <summary>The middle of a rig's head, where the camera looks while its character speaks.</summary>
+    public const string HeadJoint = "Hips/Spine/Chest/Neck/Head/Head_Mesh";
 
     public static void Apply(SceneObject placements)
     {
