@@ -10,22 +10,19 @@ public class EngineerTests
 {
     private const string Engineer = "/Placements/NPCs/Engineer/QuesInge";
 
-    private static GameHarness InTheBoilerRoom()
+    private static GameHarness InTheWorkshop()
     {
-        var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
-        // Where a burn in the steam puts the player: the boiler room's north door.
-        QorCore.Instance!.ReloadVapor();
-        game.Step(2);
+        var game = QuestPlay.Chapter(1).InTheBoilerRoom();
+        game.BoilerRoomToWorkshop();
         return game;
     }
 
     [Fact]
     public void Spoken_to_he_gives_four_hints_a_few_seconds_apart_then_his_wrench_lies_on_the_bench()
     {
-        using var game = InTheBoilerRoom();
+        using var game = InTheWorkshop();
         new GameObject("BeforeEngineer").Transform.Position = new Vector3(14.6f, -4.5f, 24.2f);
-        // Hidden until he mentions it (a hidden object cannot be found by its path).
-        var wrench = game.Object("/Placements/Pickups").Transform.Find("llaveTool")!.GameObject;
+        var wrench = game.Hidden("/Placements/Pickups", "llaveTool");
         var cam = CamController.instance!;
         var controller = game.Component<ControlPlayer>("Player");
 
@@ -45,12 +42,11 @@ public class EngineerTests
             "Count the bursts. Cross when it breathes in.",
             "My wrench is on the bench. Take it.",
         ];
+        // One line every 3.5 s.
         foreach (var line in lines)
         {
-            Assert.NotEqual(line, game.HintText());
-            game.Seconds(3.5f);
-            Assert.Equal(line, game.HintText());
-            if (line != lines[^1]) Assert.False(wrench.ActiveSelf);
+            Assert.False(wrench.ActiveSelf);
+            game.ExpectLineAfter(3.5f, line);
         }
         Assert.True(wrench.ActiveSelf);
         game.Step(2);
@@ -63,7 +59,7 @@ public class EngineerTests
     [InlineData(13.7f, false)]
     public void He_turns_to_the_side_the_player_stands_on(float x, bool derecha)
     {
-        using var game = InTheBoilerRoom();
+        using var game = InTheWorkshop();
         new GameObject("Beside").Transform.Position = new Vector3(x, -4.5f, 24.4f);
         game.WalkToAndUse("Beside", Engineer);
         game.Step(2);
@@ -75,7 +71,7 @@ public class EngineerTests
     [Fact]
     public void A_second_talk_while_he_explains_is_ignored()
     {
-        using var game = InTheBoilerRoom();
+        using var game = InTheWorkshop();
         new GameObject("BeforeEngineer").Transform.Position = new Vector3(14.6f, -4.5f, 24.2f);
         game.WalkToAndUse("BeforeEngineer", Engineer);
         game.Seconds(4f);
@@ -90,14 +86,14 @@ public class EngineerTests
     [Fact]
     public void A_cutscene_that_starts_while_he_explains_cuts_him_short_and_keeps_the_player_in_it()
     {
-        using var game = InTheBoilerRoom();
+        using var game = InTheWorkshop();
         new GameObject("BeforeEngineer").Transform.Position = new Vector3(14.6f, -4.5f, 24.2f);
         game.WalkToAndUse("BeforeEngineer", Engineer);
         game.Seconds(4f);
         GameGestor.Instance!.prevCinematica();
         game.Seconds(12f);
         Assert.NotEqual("My wrench is on the bench. Take it.", game.HintText());
-        Assert.False(game.Object("/Placements/Pickups").Transform.Find("llaveTool")!.GameObject.ActiveSelf);
+        Assert.False(game.Hidden("/Placements/Pickups", "llaveTool").ActiveSelf);
         Assert.True(game.Component<ControlPlayer>("Player").playerFrozen, "the cutscene keeps the player");
         Assert.False(CamController.instance!.canLook);
 

@@ -20,7 +20,7 @@ public class ReceptionistTests
     [Fact]
     public void The_first_talk_sends_the_bellboy_to_the_dorm_and_puts_the_ink_on_the_ledge()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = QuestPlay.Chapter(1).InTheLobby();
         var bellboy = game.Object("/Placements/NPCs/Bellboy/NPCBotones");
         var ink = game.Object("/Placements/Pickups").Transform.Find("tinta")!.GameObject;
         var window = game.Component<BoxCollider>(Window);
@@ -37,11 +37,9 @@ public class ReceptionistTests
         Assert.Equal("Sentado", bellboy.GetComponent<Animator>()!.CurrentStateName);
         Assert.True(Vector3.Distance(game.Object("/Placements/NPCs/Bellboy/carroBtones").Transform.Position, new Vector3(23f, 0f, 23f)) < 0.01f);
 
-        game.Seconds(3.5f);
-        Assert.Equal("Nobody leaves before dawn. House rule.", game.HintText());
+        game.ExpectLineAfter(3.5f, "Nobody leaves before dawn. House rule.");
         Assert.False(ink.ActiveSelf);
-        game.Seconds(3.5f);
-        Assert.Equal("Take this ink to the gentleman in the bar. He won't stop asking.", game.HintText());
+        game.ExpectLineAfter(3.5f, "Take this ink to the gentleman in the bar. He won't stop asking.");
         Assert.True(ink.ActiveSelf);
         game.Step(2);
         Assert.False(game.Component<ControlPlayer>("Player").playerFrozen);
@@ -57,7 +55,7 @@ public class ReceptionistTests
     [InlineData(6)]
     public void At_a_step_with_nothing_to_say_the_window_does_nothing_at_all(int step)
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = QuestPlay.Chapter(1).InTheLobby();
         var quest = game.Component<NPCQuest>(Window);
         quest.FijaPaso(step);
         quest.VentanaOn();
