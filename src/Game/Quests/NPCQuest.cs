@@ -1,5 +1,6 @@
 using System.Collections;
 using Hollowmere.Platform;
+using Hollowmere.Game.AI;
 using quorvane;
 
 namespace Hollowmere.Game;
@@ -37,10 +38,10 @@ public sealed class NPCQuest : Behaviour
     /// <summary>The player uses the window.</summary>
     public void PasoRecepcion()
     {
-        QuestLinks.AllowPatrol();
+        if (GestorIA.Instance is { } director) director.puedePatrol = true;
         // Steps with nothing to say return before anything freezes: nothing would unfreeze the player.
         if (paso is not (0 or 1 or 3 or 4 or 5)) return;
-        QuestLinks.LordHold();
+        LordHold();
         GameGestor.Instance?.NoMiraNoMueve();
         QuestLinks.QuestStep();
         CamController.instance?.LookNPC(miHead);
@@ -140,7 +141,24 @@ public sealed class NPCQuest : Behaviour
     {
         NpcTalk.Face(recepAnim, false);
         NpcTalk.End();
-        QuestLinks.LordWalk();
+        LordWalk();
+    }
+
+    // The Lord stands still while she talks, and walks on at its own pace afterwards.
+    private static void LordHold()
+    {
+        var lord = GestorIA.Instance?.controller;
+        if (lord?.agent is not { } agent) return;
+        lord.SetAgentSpeed(0f);
+        agent.IsStopped = true;
+    }
+
+    private static void LordWalk()
+    {
+        var lord = GestorIA.Instance?.controller;
+        if (lord?.agent is not { } agent) return;
+        lord.SetAgentSpeed(lord.WalkSpeed);
+        agent.IsStopped = false;
     }
 
     private void Ventana(bool on)

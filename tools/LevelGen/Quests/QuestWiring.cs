@@ -9,5 +9,6 @@ public static class QuestWiring
     {
         SteamWiring.Apply(placements);
         NpcWiring.Apply(placements);
+        StoryWiring.Apply(placements);
     }
 }
