@@ -64,4 +64,93 @@ public class FinaleTests
         game.Step(2);
         Assert.Equal("llave5", InteractionManagerScript.Instance!.currentHeldObject?.Name);
     }
+
+    /// <summary>Takes key 5 from the cupboard by the keypad's code.</summary>
+    private static void TakeKey5(GameHarness game)
+    {
+        game.WalkTo(new Vector3(2.5f, -4.5f, 22.4f));
+        foreach (var k in new[] { 3, 1, 4, 2 }) Press(game, k);
+        game.Seconds(1.5f);
+        game.WalkStraightTo(2.9f, 23.4f);
+        game.WalkStraightTo(4.6f, 23.4f);
+        game.WalkStraightTo(4.6f, 22.5f);
+        game.TurnToLook($"{Machine}/armario/armarioInner");
+        game.PressUse();
+        game.Step(2);
+    }
+
+    private static void UseLock(GameHarness game, char c)
+    {
+        game.TurnToLook($"{Machine}/ControlCage/DoorFinal/Lock{c}");
+        game.PressUse();
+        game.Step(2);
+    }
+
+    [Fact]
+    public void Five_locks_undone_one_by_one_open_the_cage_and_the_goals_decide_the_way_out()
+    {
+        using var game = InTheMachineRoom();
+        TakeKey5(game);
+        var door = game.Component<Animator>($"{Machine}/ControlCage/DoorFinal");
+        var bar = game.Object($"{Machine}/ControlCage/DoorFinal/bloqueador");
+        game.WalkTo(new Vector3(9.8f, -4.5f, 24.3f));
+
+        // The iron key's padlock refuses key 5; key 5 and the bolt each undo one.
+        UseLock(game, 'B');
+        Assert.Equal("Needs its own key.", game.LookedAtLabel());
+        UseLock(game, 'A');
+        Assert.Equal("Done 1/5", game.HintText());
+        UseLock(game, 'E');
+        Assert.Equal("Done 2/5", game.HintText());
+        Assert.True(bar.ActiveSelf);
+
+        // Back with the iron, brass and bar keys from the dorm, the linen room and the bar.
+        var im = InteractionManagerScript.Instance!;
+        foreach (var key in new[] { "Llave1", "Llave2", "KeyBarman" })
+            im.putObjectIntoInventory(game.Component<InteractableInventoryItemScript>($"{Machine}/Pickups/{key}"), false);
+        UseLock(game, 'B');
+        UseLock(game, 'C');
+        Assert.Equal("Done 4/5", game.HintText());
+        Assert.True(bar.ActiveSelf);
+        UseLock(game, 'D');
+        Assert.Equal("Done 5/5", game.HintText());
+        Assert.False(bar.ActiveSelf);
+        game.Seconds(1.5f);
+        Assert.Equal("OpenDoor", door.CurrentStateName);
+
+        // The crowbar from the boiler room's north strip smashes the panel inside the open cage.
+        game.WalkStraightTo(9.8f, 23.6f);
+        game.WalkTo(new Vector3(21f, -4.5f, 18.8f));
+        game.OpenDoor("D17");
+        game.WalkStraightTo(21f, 17.2f);
+        game.WalkTo(new Vector3(26.2f, -4.5f, 17.2f));
+        game.TurnToLook($"{Machine}/Pickups/Palanca");
+        game.PressUse();
+        Assert.Equal("Palanca", im.currentHeldObject?.Name);
+        game.WalkStraightTo(21f, 17.2f);
+        game.WalkStraightTo(21f, 19.6f);
+        game.WalkTo(new Vector3(9.8f, -4.5f, 24.2f));
+        game.WalkStraightTo(9.8f, 25.6f);
+        game.WalkStraightTo(10.4f, 27.6f);
+        var oks = game.SoundPlays("PuzzleOk");
+        game.TurnToLook($"{Machine}/ControlPanel/Panel");
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("You still need the computer's password.", game.HintText());
+        Assert.Equal(oks + 1, game.SoundPlays("PuzzleOk"));
+
+        // The computer wants the password slip; with it (from room 6's drawer) both goals hold.
+        game.WalkStraightTo(9.8f, 25.6f);
+        game.WalkStraightTo(9.8f, 24.2f);
+        game.WalkTo(new Vector3(10.2f, -4.5f, 22.8f));
+        game.TurnToLook($"{Machine}/Computer");
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("Password required.", game.LookedAtLabel());
+        im.putObjectIntoInventory(game.Component<InteractableInventoryItemScript>($"{Machine}/Pickups/Part1"), false);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("Panel dead. Password found. The front door.", game.HintText());
+        Assert.True(game.Component<GestorM4>(Machine) is { panelDestroy: true, tienePassword: true });
+    }
 }
