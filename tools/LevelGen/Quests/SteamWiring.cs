@@ -45,5 +45,9 @@ public static class SteamWiring
             volume.Rotation = new[] { 90.0, 0, 0 };
             volume.Component<AmbientSound>().With(nameof(AmbientSound.Group), "SteamHiss");
         }
+        // Each valve closed with the wrench is counted.
+        for (var k = 1; k <= GestorTubos.Valvulas; k++)
+            gestor.At($"Valve{k}").Component<quorvane.QorInteraccionActivar>()
+                .On(nameof(quorvane.QorInteraccionActivar.ActivationEvent), SceneWiring.Call<GestorTubos>(Manager, nameof(GestorTubos.QuitaVapor)));
     }
 }
