@@ -68,6 +68,8 @@ public static class StoryWiring
             .Default(nameof(QorInteraccionActivar.removeOnUse), true)
             .Default(nameof(QorInteraccionActivar.toggleOnInteractionString), "lblTalk")
             .Default(nameof(QorInteraccionActivar.failedInteractionString), "lblWriterNo")
+            // Seated, he is spoken to across his table.
+            .Default(nameof(QorInteraccionActivar.interactionDistance), 2.6)
             .On(Used,
                 Call<ActivaWriter>(Writer, nameof(ActivaWriter.VeRoom)),
                 Call<QorInteraccionActivar>(Writer, nameof(QorInteraccionActivar.RequiereItem), false),
