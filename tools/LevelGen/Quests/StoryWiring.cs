@@ -43,6 +43,23 @@ public static class StoryWiring
             .On(PickedUp, Call<NPCQuest>(Window, nameof(NPCQuest.SumaPaso)), Call<NPCQuest>(Window, nameof(NPCQuest.aDormir)));
         placements.At("Doors/DW2/Manuscrito").Component<InteractablePickupScript>()
             .On(nameof(InteractablePickupScript.OnPutBackEvent), Call<NPCQuest>(Window, nameof(NPCQuest.SumaPaso)));
+        // The cutscene carriers: cutscene 3 takes the writer into room 6's ceiling, cutscene 14 the bellboy into the dorm's.
+        placements.At("Carriers/MueveHijos").Component<MueveHijos>()
+            .With(nameof(MueveHijos.escritor), Writer)
+            .With(nameof(MueveHijos.cuboMovido), "/Placements/Carriers/MueveHijos/cuboMovido")
+            .With(nameof(MueveHijos.triger1), $"{Triggers}/T04a")
+            .With(nameof(MueveHijos.triger2), $"{Triggers}/T04b")
+            .With(nameof(MueveHijos.block3), "/Placements/Blockers/block3")
+            .With(nameof(MueveHijos.doorWrite1), "/Placements/Doors/D10/Leaf")
+            .With(nameof(MueveHijos.doorWrite2), "/Placements/Doors/DW2");
+        placements.At("Carriers/MueveBtn").Component<MueveBtn>()
+            .With(nameof(MueveBtn.botones), $"{Npcs}/Bellboy/NPCBotones")
+            .With(nameof(MueveBtn.cuboMovido), "/Placements/Carriers/MueveBtn/cuboMovido");
+        // After the plague fight the bellboy frees the generator's door and the lift lobby's (named as the file has them:
+        // a door's leaf goes under its hinge pivot only once the scene runs).
+        placements.At("NPCs/Bellboy/NPCBotones").Component<NPCBotones>()
+            .With(nameof(NPCBotones.door1), "/Placements/Doors/D23/Leaf")
+            .With(nameof(NPCBotones.door2), "/Placements/Doors/D18/Leaf");
         foreach (var note in placements.At("Pickups/Notas").Children)
             note.Component<InteractableInventoryItemScript>().On(PickedUp, Call<ActivaDoctor>(Doctor, nameof(ActivaDoctor.PickPaper)));
     }
