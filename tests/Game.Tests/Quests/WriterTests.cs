@@ -17,6 +17,12 @@ public class WriterTests
     public void The_ink_goes_to_the_writer_who_leads_the_way_to_room_6_and_screams_there()
     {
         using var game = QuestPlay.Chapter(1).InTheLobby();
+        ThroughTheScream(game);
+    }
+
+    /// <summary>Steps 0 to 2 at the window, the ink to the writer, his walk and his scream.</summary>
+    private static void ThroughTheScream(GameHarness game)
+    {
         var window = game.Component<BoxCollider>(Window);
         var writer = game.Object(Writer);
         var lord = game.Component<Hollowmere.Game.AI.StateController>("/Lord");
@@ -69,5 +75,80 @@ public class WriterTests
         Assert.True(window.Enabled);
         Assert.True(game.Object("/Placements/Blockers/iniboclkd1").ActiveSelf);
         Assert.True(game.Object("/Placements/Blockers/iniboclkd2").ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_scream_the_manuscript_and_the_service_key_take_her_to_step_5()
+    {
+        using var game = QuestPlay.Chapter(1).InTheLobby();
+        ThroughTheScream(game);
+        var quest = game.Component<NPCQuest>(Window);
+        var window = game.Component<BoxCollider>(Window);
+
+        // Up the main stair and along the upper corridor to room 6: the corridor trigger is her step 3.
+        game.WalkTo(new Vector3(33f, 5f, 15.5f), 60f);
+        game.WalkTo(new Vector3(9f, 5f, 19.6f), 60f);
+        Assert.Equal(3, quest.paso);
+        // Cutscene 3 (the writer taken) frees room 6's door and the drawer as its timeline's signals
+        // do; the cutscene director plays it once it is in the scene.
+        var carrier = game.Component<MueveHijos>("/Placements/Carriers/MueveHijos");
+        carrier.ActivaCosas();
+        carrier.Sacalos();
+        Assert.Equal("Someone has to hear this. The reception.", game.HintText());
+
+        game.WalkTo(new Vector3(9f, 5f, 20.2f));
+        game.OpenDoor("D10");
+        game.WalkStraightTo(9.6f, 23f);
+        game.WalkStraightTo(10.9f, 25.2f);
+        game.TurnToLook("/Placements/Doors/DW2");
+        game.PressUse();
+        game.Seconds(1f);
+        game.TurnToLook("/Placements/Doors/DW2/Manuscrito");
+        game.PressUse();
+        Assert.Equal("Manuscrito", InteractionManagerScript.Instance!.currentHeldObject?.Name);
+
+        // Back down to the window: talked to at step 3 she does not believe it; the manuscript on her ledge is step 4.
+        game.WalkStraightTo(9.4f, 22.3f);
+        // Room 6's door has swung shut behind the player.
+        if (game.Component<Puerta>(QuestPlay.Leaf("D10")).isClosed) game.OpenDoor("D10");
+        game.WalkStraightTo(9.2f, 19.8f);
+        game.WalkTo(new Vector3(33f, 0f, 4.8f), 60f);
+        game.WalkTo("AtTheWindow", 60f);
+        game.TurnToLook(Window);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("Dragged into the ceiling? You need sleep, sir.", game.HintText());
+        game.Seconds(3.7f);
+        game.TurnToLook("/Placements/PutBack/Manuscrito");
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal(4, quest.paso);
+        Assert.True(window.Enabled);
+        game.TurnToLook(Window);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("His hand... it's true. The service key is behind me. Not a sound.", game.HintText());
+        game.Seconds(3.7f);
+
+        // Through the counter flap to the key board: the service key is step 5, and the bellboy dozes off.
+        game.WalkTo(new Vector3(27.1f, 0f, 16.5f), 60f);
+        game.TurnToLook("/Placements/Pickups/keyRecepcion");
+        game.PressUse();
+        Assert.Equal("keyRecepcion", InteractionManagerScript.Instance!.currentHeldObject?.Name);
+        game.StoreHeldItem();
+        Assert.Equal(5, quest.paso);
+        Assert.Equal("Duerme", game.Component<Animator>("/Placements/NPCs/Bellboy/NPCBotones").CurrentStateName);
+
+        // Back out to the window: the service stair's triggers wake, the counter flap's goes, and she shuts the window.
+        game.WalkTo("AtTheWindow", 60f);
+        game.TurnToLook(Window);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("The engineer is in the basement. Make him shut the steam.", game.HintText());
+        Assert.True(game.Object("/Placements/Triggers/T06a").ActiveSelf);
+        Assert.True(game.Object("/Placements/Triggers/T06b").ActiveSelf);
+        game.ExpectLineAfter(3.5f, "I'm locking this window. Don't come back.");
+        Assert.False(game.Hidden("/Placements/Triggers", "T05").ActiveSelf);
+        Assert.False(window.Enabled);
     }
 }

@@ -40,6 +40,20 @@ public static class SceneWiring
         return map;
     }
 
+    /// <summary>
+    /// The field overrides of a component the object's template already has (a "set" entry), added
+    /// when there are none: on a template instance, a component listed again would be a second one.
+    /// </summary>
+    public static YamlMap Override<T>(this SceneObject o)
+    {
+        var name = typeof(T).Name;
+        var found = o.Set.FirstOrDefault(c => c.ContainsKey("component") && (string?)c["component"] == name && !c.ContainsKey("path"));
+        if (found is not null) return found;
+        var map = ComponentYaml.Override<T>();
+        o.Set.Add(map);
+        return map;
+    }
+
     public static bool Has<T>(this SceneObject o) =>
         o.Components.Any(c => c.ContainsKey("type") && (string?)c["type"] == typeof(T).Name);
 

@@ -39,7 +39,7 @@ public static class StoryWiring
 
         placements.At("Pickups/tinta").Component<InteractableInventoryItemScript>()
             .On(PickedUp, Call<NPCQuest>(Window, nameof(NPCQuest.ComonNo), "inkTaken"));
-        placements.At("Pickups/keyRecepcion").Component<InteractableInventoryItemScript>()
+        placements.At("Pickups/keyRecepcion").Override<InteractableInventoryItemScript>()
             .On(PickedUp, Call<NPCQuest>(Window, nameof(NPCQuest.SumaPaso)), Call<NPCQuest>(Window, nameof(NPCQuest.aDormir)));
         placements.At("Doors/DW2/Manuscrito").Component<InteractablePickupScript>()
             .On(nameof(InteractablePickupScript.OnPutBackEvent), Call<NPCQuest>(Window, nameof(NPCQuest.SumaPaso)));
