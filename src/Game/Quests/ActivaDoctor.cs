@@ -131,6 +131,8 @@ public sealed class ActivaDoctor : Behaviour
             }
         }
         NpcTalk.PlaceAt(GameObject, silla2);
+        // Seated: the stand-still pose just asked for must not pull him up again.
+        rig?.ResetTrigger("Pose");
         rig?.Play("Sentado");
         queFase = 2;
         GameObject.Layer = 15;
