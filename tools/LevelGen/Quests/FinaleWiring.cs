@@ -32,6 +32,8 @@ public static class FinaleWiring
         prefab.At("FrontDoorB").Component<QorInteraccionActivar>().On(Used, Call<GestorM4>(Root, nameof(GestorM4.CineFinal)));
         Cupboard(prefab.At("armario"));
         CageDoor(prefab.At("ControlCage/DoorFinal"));
+        // A caged bulkhead lamp over the cage door, so that its padlocks read in the machine's red pulse.
+        prefab.At("ControlCage").Children.Add(Lighting.Lights.Light("CageLamp", (9.8, -2.2, 24.4), Lighting.LightColors.Sodium2000, 0.9, 4.0));
         return prefab;
     }
 
