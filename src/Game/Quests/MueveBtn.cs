@@ -10,7 +10,10 @@ public sealed class MueveBtn : Behaviour
     public GameObject? lordescena;
     public GameObject? cuboMovido;
 
-    /// <summary>Both onto the carrier, each placed at the carrier's origin.</summary>
+    /// <summary>
+    /// Both onto the carrier, each set on the carrier's own origin: set at the world's origin instead,
+    /// they would ride the cutscene far away in the bar's corner, out of its shot.
+    /// </summary>
     public void Metelos()
     {
         if (!cuboMovido.Alive()) return;
@@ -19,7 +22,7 @@ public sealed class MueveBtn : Behaviour
             if (!who.Alive()) continue;
             MueveHijos.StopWalking(who);
             who.Transform.SetParent(cuboMovido.Transform, true);
-            who.Transform.Position = Vector3.Zero;
+            who.Transform.LocalPosition = Vector3.Zero;
         }
     }
 

@@ -34,6 +34,10 @@ public class EngineerTests
         var head = game.Object($"{Engineer}/Hips/Spine/Chest/Neck/Head/Head_Mesh").Transform.Position;
         var toHead = Vector3.Normalize(head - cam.Transform.Position);
         Assert.True(Vector3.Dot(toHead, cam.Transform.Forward) > 0.99f, "the camera looks at his head");
+        // His head turns to the player's eyes while he speaks, and back to his own pose afterwards.
+        var rig = game.Component<Animator>(Engineer);
+        Assert.Equal(1f, rig.LookAtWeights.Weight);
+        Assert.True(Vector3.Distance(cam.Transform.Position, rig.LookAtPosition) < 0.05f);
 
         string[] lines =
         [
@@ -50,6 +54,7 @@ public class EngineerTests
         }
         Assert.True(wrench.ActiveSelf);
         game.Step(2);
+        Assert.Equal(0f, rig.LookAtWeights.Weight);
         Assert.True(cam.canLook);
         Assert.False(controller.playerFrozen);
     }
