@@ -153,4 +153,32 @@ public class FinaleTests
         Assert.Equal("Panel dead. Password found. The front door.", game.HintText());
         Assert.True(game.Component<GestorM4>(Machine) is { panelDestroy: true, tienePassword: true });
     }
+
+    [Fact]
+    public void The_front_door_with_neither_goal_names_the_panel_last_and_lets_nobody_out()
+    {
+        using var game = QuestPlay.Chapter(4);
+        EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/PrefabMaquina.yaml"));
+        // The chapter set-up leaves the service door unlocked in chapter 4 and takes away the chapters 1-3
+        // front door (stand-ins until it is in the scene).
+        game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D08")).RequiereItem(false);
+        game.Object("/Placements/Puzzles/FrontDoorA").SetActive(false);
+        QorCore.Instance!.ReloadMachine();
+        game.Step(3);
+
+        // Along the basement corridor, up the service stair, through the ground corridor and the lobby.
+        game.WalkTo(new Vector3(32f, -4.5f, 31f), 60f);
+        game.WalkTo(new Vector3(33f, 0f, 22.4f), 60f);
+        game.OpenDoor("D08");
+        game.WalkStraightTo(33f, 19.8f);
+        game.WalkTo(new Vector3(20f, 0f, 4.8f), 60f);
+        game.OpenDoor("D02");
+        game.WalkStraightTo(20f, 1.4f);
+        game.TurnToLook($"{Machine}/FrontDoorB");
+        Assert.Equal("Front door", game.LookedAtLabel());
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("The control panel still hums. Smash it.", game.HintText());
+        Assert.Equal(0, game.PrefStore.GetInt(PrefKeys.CapituloOK));
+    }
 }
