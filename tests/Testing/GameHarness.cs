@@ -206,6 +206,18 @@ public sealed class GameHarness : IDisposable
     public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
         DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
 
+    /// <summary>Clicks a widget as a player's pointer would: down and up on the middle of its rectangle.</summary>
+    public void ClickWidget(string path)
+    {
+        var at = Platform.UI.UILayout.ScreenRectOf(Object(path)).Center;
+        Devices.MoveMouse(at);
+        Step();
+        Devices.Press(MouseButton.Left);
+        Step();
+        Devices.Release(MouseButton.Left);
+        Step();
+    }
+
     public void Dispose()
     {
         if (disposed) return;

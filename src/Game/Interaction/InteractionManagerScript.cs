@@ -370,7 +370,11 @@ public sealed partial class InteractionManagerScript : Behaviour
         refreshHUDData();
     }
 
-    public void resetPlayerOnReturnToMainMenu() => ResetControllerForMainMenu();
+    public void resetPlayerOnReturnToMainMenu()
+    {
+        LeaveDockAtOnce();
+        ResetControllerForMainMenu();
+    }
 
     public void RestrictPlayerLookFromCurrentView(Vector2 limits) { }
 

@@ -24,7 +24,12 @@ public sealed class DesktopActions : Behaviour
         if (actions is null) return;
         if (hw.GetButtonDown("Flashlight")) actions.Linterna();
         if (hw.GetButtonDown("Drop")) actions.DejarObjeto();
-        if (hw.GetButtonDown("GetUp")) actions.Levantate();
+        // The same key gets up from a seat and leaves a hiding spot; only one of them can be on.
+        if (hw.GetButtonDown("GetUp"))
+        {
+            if (Escondite.Current is not null) actions.SalirEscondite();
+            else actions.Levantate();
+        }
         if (hw.GetButtonDown("Notes")) actions.DoOpenNotas();
         if (hw.GetButtonDown("Hint")) actions.ActivaItemsHint();
     }
