@@ -35,6 +35,14 @@ public sealed class Escondite : Behaviour
     /// <summary>The AI director's position, for the refusal rule; none while there is no director.</summary>
     public static Func<Vector3?> DirectorPosition { get; set; } = () => null;
 
+    /// <summary>
+    /// The HUD's other controls, put away while hidden so that the leave button is the one thing to
+    /// press: a stick or a run button that does nothing reads as broken. Free looking stays.
+    /// </summary>
+    public static readonly string[] ControlsPutAway = ["Stick", "RunReload", "Notes", "GetHint", "Linterna", "Videos", "GetUp"];
+
+    [Transient] private readonly List<GameObject> putAway = [];
+
     [Transient] public bool escondido;
     [Transient] private Vector3 standingBefore;
 
@@ -83,6 +91,7 @@ public sealed class Escondite : Behaviour
         MoveInside();
         gestor?.btnEscondido(true);
         gestor?.MostrarBotonesInterfaz(false);
+        PutOtherControlsAway();
         if (CamController.instance is { } cam) cam.docked = true;
     }
 
@@ -111,8 +120,28 @@ public sealed class Escondite : Behaviour
         GameGestor.Instance?.btnEscondido(false);
     }
 
+    private void PutOtherControlsAway()
+    {
+        putAway.Clear();
+        if (QorHud.Instance is not { } hud) return;
+        foreach (var name in ControlsPutAway)
+        {
+            if (hud.Transform.FindDeep(name)?.GameObject is not { ActiveSelf: true } control) continue;
+            control.SetActive(false);
+            putAway.Add(control);
+        }
+    }
+
+    private void GiveOtherControlsBack()
+    {
+        foreach (var control in putAway)
+            if (control.Alive()) control.SetActive(true);
+        putAway.Clear();
+    }
+
     private void Unhide()
     {
+        GiveOtherControlsBack();
         escondido = false;
         if (ReferenceEquals(Current, this)) Current = null;
         SetSeen(QoriPlayer.HuntableLayer, "Player");
