@@ -14,4 +14,7 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
+
+    /// <summary>A WAV file to write the sound mix to.</summary>
+    public string? RecordAudio { get; init; }
 }

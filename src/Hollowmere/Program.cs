@@ -23,11 +23,13 @@ public static class Program
         var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        var recordAudio = AudioRecording.CreateOption();
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
             scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo,
         };
+        root.Options.Add(recordAudio);
         root.SetAction(parse =>
         {
             var options = new LaunchOptions
@@ -42,6 +44,7 @@ public static class Program
                 Height = parse.GetValue(height),
                 DebugView = parse.GetValue(debugView),
                 GoTo = parse.GetValue(goTo),
+                RecordAudio = parse.GetValue(recordAudio),
             };
             return Launcher.Run(options);
         });

@@ -1,5 +1,6 @@
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace Hollowmere.Testing;
 
@@ -216,6 +217,22 @@ public sealed class GameHarness : IDisposable
         Step();
         Devices.Release(MouseButton.Left);
         Step();
+    }
+
+    // ---- Sound ----
+
+    /// <summary>
+    /// Hears the game from now on, exactly as the speakers would: every frame stepped after this adds its
+    /// share of the 16-bit stereo mix (music, cues, emitters, the listener volume). Read how loud each ear
+    /// was over a stretch of time with <see cref="MixCapture.Rms"/> and <see cref="MixCapture.Peak"/>.
+    /// </summary>
+    public MixCapture Listen()
+    {
+        var mixer = Engine.GetSystem<AudioSystem>().Backend as MixerBackend
+            ?? throw new InvalidOperationException("the audio system does not mix in software here");
+        var ears = new MixCapture();
+        mixer.AddTap(ears);
+        return ears;
     }
 
     public void Dispose()

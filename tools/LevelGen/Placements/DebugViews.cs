@@ -24,6 +24,8 @@ public static class DebugViews
         ("FanChamber", (26.0, 6.47, 4.8), 4, 290),
         ("Sewer", (51.0, -7.35, 6.0), 6, 70),
         ("MachineRoom", (11.0, -2.85, 22.0), 8, 300),
+        ("ColourBoard", (1.8, 1.65, 11.6), 4, 262),
+        ("SlidingPicture", (33.4, 6.65, 16.0), 2, 90),
     ];
 
     /// <summary>Views that need content the game scene does not hold by itself, or the flashlight: the

@@ -15,17 +15,8 @@ public static class PuzzlePoints
     [
         Group("Puzzles", [
             Pt("ventanaRecep", (20.0, 1.4, 14.0), layer: 8),
-            // The board has no yaw, so its children's offsets are in world axes.
-            Pt("PuzzSimon", (0.05, 1.45, 11.0), children: [
-                Pt("BtnSetting0", (0, 0.25, -0.5)), Pt("BtnSetting1", (0, 0.25, 0.5)),
-                Pt("BtnSetting2", (0, -0.25, -0.5)), Pt("BtnSetting3", (0, -0.25, 0.5)),
-                Pt("sequenceCountText", (0, 0.75, 0)),
-            ]),
-            Pt("boxAnim", (0.3, 1.0, 13.0)),
-            Pt("lblColourBoard", (0.1, 1.45, 11.0), 90, layer: 8),
-            // Tiles under the board are given in world axes relative to its centre (the board has no yaw).
-            Pt("Puzzle", (35.95, 6.9, 16.0), children: [.. SlidingTiles(), Pt("panelFinish", (0, 0, 0))]),
-            Trigger("PuzzleTrigger", 33.5, 36, 14, 18, 5.0, height: 3.0, tag: "Puzzle"),
+            // The colour board (its panel carries the board's label), the strongbox, the sliding picture and its volume.
+            .. PuzzleBoards.Build(),
             Group("GestorTubos", [
                 .. SteamGas(),
                 .. new[] { 15.5, 13.5, 11.5, 9.5 }.Select((z, i) => Pt($"Valve{i + 1}", (20.1, -3.4, z), 270, layer: 8)),
@@ -50,16 +41,6 @@ public static class PuzzlePoints
             Group("MueveBtn", [Pt("cuboMovido", (21.0, 2.5, 22.5))]),
         ]),
     ];
-
-    /// <summary>Tile00-15, row order as the player sees the board facing east: left is north (+z).</summary>
-    private static IEnumerable<SceneObject> SlidingTiles()
-    {
-        for (var i = 0; i < 16; i++)
-        {
-            int r = i / 4, c = i % 4;
-            yield return Pt($"Tile{i:00}", (0, R4(0.75 - 0.5 * r), R4(0.75 - 0.5 * c)));
-        }
-    }
 
     /// <summary>RandomGas1-5 down the boiler room's catwalk, each with its "Vapor" volume.</summary>
     private static IEnumerable<SceneObject> SteamGas() =>
