@@ -17,10 +17,20 @@ public class HidingTests
         return game;
     }
 
+    /// <summary>In front of room 8's wardrobe with its door opened, looking in.</summary>
+    private static void OpenRoom8Wardrobe(GameHarness game)
+    {
+        game.WalkTo(new Vector3(21.9f, 5f, 21.7f));
+        var door = game.Object("/Placements/Hiding/WardrobeRoom8").GetComponentInChildren<Hollowmere.Game.PuertaArmario>()!;
+        game.TurnToLook(door.Transform.GetPath());
+        game.PressUse();
+        game.Seconds(1f);
+        game.TurnToLook(Room8Wardrobe);
+    }
+
     private static void HideInRoom8Wardrobe(GameHarness game)
     {
-        game.WalkTo(new Vector3(22.1f, 5f, 21.7f));
-        game.TurnToLook(Room8Wardrobe);
+        OpenRoom8Wardrobe(game);
         game.PressUse();
     }
 
@@ -86,7 +96,7 @@ public class HidingTests
         using var game = InRoom8();
         HideInRoom8Wardrobe(game);
         Assert.NotNull(Escondite.Current);
-        game.TapButton("GetUp");
+        game.TapButton("LeaveHiding");
         game.Step(2);
         Assert.Null(Escondite.Current);
         Assert.Equal("Player", game.Object("Player").Tag);
@@ -101,8 +111,7 @@ public class HidingTests
     public void Hiding_is_refused_only_when_seen_close_to_the_director(bool seen, float distance, float below, bool hides)
     {
         using var game = InRoom8();
-        game.WalkTo(new Vector3(22.1f, 5f, 21.7f));
-        game.TurnToLook(Room8Wardrobe);
+        OpenRoom8Wardrobe(game);
         var feet = game.Object("Player").Transform.Position;
         Escondite.DirectorPosition = () => feet + new Vector3(0f, below, distance);
         GameGestor.Instance!.hariVisible = seen;

@@ -65,11 +65,18 @@ public class ReceptionNoiseTests
         game.Seconds(1f);
         Assert.Equal(still, Meter.Value);
 
-        // The player pockets the key on its board, then walks back: the meter overflows on the way.
-        key.SetActive(false);
+        // Along the planks to the key board; the player pockets the key, then walks back and the
+        // meter overflows on the way.
         game.Stick(0, 1);
-        game.RunUntil(() => player.Position.X > 26.5f, 10f, "along the planks to the key board");
+        game.RunUntil(() => player.Position.X > 26.6f, 10f, "along the planks to the key board");
+        game.Stick(0, 0);
+        Assert.True(Meter.Value <= 198f, $"the meter overflowed on a walk one way ({Meter.Value})");
+        game.TurnToLook(key.Transform.GetPath());
+        game.PressUse();
+        game.TapAndSettle("Put In Inventory");
+        Assert.Equal(1, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.KeyService));
         Face(game, 270f);
+        game.Stick(0, 1);
         game.RunUntil(() => QuestRuido.Current!.expulsando, 15f, "the receptionist waking");
         Assert.True(control.playerFrozen);
         game.Stick(0, 0);
@@ -80,7 +87,8 @@ public class ReceptionNoiseTests
         var outside = game.Object("/Placements/PlayerPoints/fueraRe").Transform.Position;
         Assert.True(Vector3.Distance(player.Position, outside) < 0.5f, $"put at {player.Position}, not outside the reception");
         Assert.True(key.ActiveSelf);
-        Assert.True(Vector3.Distance(key.Transform.Position, keyAtStart) < 0.01f, "the key is not back where it lay");
+        Assert.Equal(0, InventoryManagerScript.Instance!.inventoryQuantity(InventoryManagerScript.eInventoryItems.KeyService));
+        Assert.True(Vector3.Distance(key.Transform.Position, keyAtStart) < 0.01f, $"the key is at {key.Transform.Position}, not back where it lay ({keyAtStart}); parent {key.Transform.Parent?.GetPath()}");
         Assert.Equal(0f, Meter.Value);
         Assert.False(Meter.GameObject.ActiveInHierarchy);
         Assert.False(control.playerFrozen);

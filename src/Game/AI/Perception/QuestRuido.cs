@@ -32,6 +32,10 @@ public sealed class QuestRuido : Behaviour
     [Transient] public Vector3 iniRota;
     public GameObject? keyRecepcion;
 
+    [Transient] private Transform? keyParent;
+    [Transient] private int keyLayer;
+    [Transient] private bool keyKinematic;
+
     /// <summary>A throw-out is under way; the floors ask again every physics step until it freezes them.</summary>
     [Transient] public bool expulsando;
 
@@ -46,6 +50,9 @@ public sealed class QuestRuido : Behaviour
         {
             iniKey = keyRecepcion.Transform.Position;
             iniRota = keyRecepcion.Transform.EulerAngles;
+            keyParent = keyRecepcion.Transform.Parent;
+            keyLayer = keyRecepcion.Layer;
+            keyKinematic = keyRecepcion.GetComponent<Rigidbody>() is { IsKinematic: true };
         }
         else Log.Warning("QuestRuido:: no reception key (keyRecepcion) is set; a throw-out cannot put it back.");
     }
@@ -127,13 +134,19 @@ public sealed class QuestRuido : Behaviour
             InventoryManagerScript.Instance is { } inventory &&
             inventory.inventoryItems.Contains(item))
             inventory.removeInventoryItem(keyRecepcion.InstanceId);
+        // Back as it lay: under its own group, solid again, on its own layer, still on its hook.
+        keyRecepcion.Transform.SetParent(keyParent, true);
+        HeldColliders.Restore(keyRecepcion);
+        InteractionLayers.SetLayerRecursively(keyRecepcion, keyLayer);
         keyRecepcion.SetActive(true);
-        keyRecepcion.Transform.Position = iniKey;
-        keyRecepcion.Transform.EulerAngles = iniRota;
+        var rotation = Hollowmere.Platform.VectorMath.Euler(iniRota.X, iniRota.Y, iniRota.Z);
         if (keyRecepcion.GetComponent<Rigidbody>() is { } body)
         {
+            body.IsKinematic = keyKinematic;
+            body.Teleport(iniKey, rotation);
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+        else keyRecepcion.Transform.SetPositionAndRotation(iniKey, rotation);
     }
 }
