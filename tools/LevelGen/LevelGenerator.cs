@@ -26,15 +26,21 @@ public static class LevelGenerator
         var files = new List<GeneratedFile>();
 
         var sceneNav = new NavVolumes();
+        var placements = PlacementTables.Build();
+        Enemies.WireTriggers(placements);
         var roots = new List<SceneObject>(SceneBootstrap.Build())
         {
             BuildingGeometry.Build(sceneNav),
             AreaLighting.Build(),
             AreaLighting.RenderSettings(),
-            PlacementTables.Build(),
+            placements,
+        };
+        roots.AddRange(Enemies.Build());
+        roots.AddRange(new[]
+        {
             DebugViews.Build(),
             sceneNav.Group(bake: true),
-        };
+        });
         files.Add(new("scenes/Escena1.yaml", YamlWriter.SceneText(
             $"The game scene: the hotel of all four chapters. Written by {Writer} from its tables;\n" +
             "edit the tables and run the generator again rather than editing this file.", "Escena1", roots)));

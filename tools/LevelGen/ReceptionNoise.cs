@@ -6,14 +6,6 @@ namespace Hollowmere.LevelGen;
 /// <summary>The reception's noise quest on the AI director's object: where the player is put out, the receptionist, the key.</summary>
 public static class ReceptionNoise
 {
-    /// <summary>The AI director's object, which carries the quest; the director itself joins it with the enemies.</summary>
-    public static SceneObject DirectorObject()
-    {
-        var director = new SceneObject { Name = "GestorIA" };
-        director.Components.Add(Quest());
-        return director;
-    }
-
     public static YamlMap Quest() => ComponentYaml.Of<QuestRuido>()
         .With(nameof(QuestRuido.fueraRe), "/Placements/PlayerPoints/fueraRe")
         .With(nameof(QuestRuido.RecepMen), "/Placements/NPCs/Receptionist/RecepMen")

@@ -58,8 +58,6 @@ public static class SceneBootstrap
         gestor.Set.Add(ComponentYaml.Override<GameGestor>().With(nameof(GameGestor.pickupCamera), "/MainCamera/HeldObjectCamera"));
         yield return gestor;
 
-        yield return ReceptionNoise.DirectorObject();
-
         yield return Group("RestartPoints", [
             Pt("puntoIni", (35, -9, 10), 90),
             Pt("iniVapor", (21, -4.5, 16.5), 180),

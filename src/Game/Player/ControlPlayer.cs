@@ -623,10 +623,7 @@ public sealed class ControlPlayer : Behaviour
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         var tag = hit.GameObject.Tag;
-        if (tag == "Hunter" && dificil > 0)
-        {
-            // The masked Hunter's kill (ControlMask.KillSimple) comes with the enemies.
-        }
+        if (tag == "Hunter" && dificil > 0) TouchedHunter(hit.GameObject);
         if (tag == "MaderaRe" && !imChapter2)
         {
             pisoMadera = true;
@@ -656,6 +653,14 @@ public sealed class ControlPlayer : Behaviour
         if (push.Y < -0.3f) return;
         if (hit.Rigidbody is { IsKinematic: false } body)
             body.Velocity = new Vector3(push.X * pushPower, 0f, push.Z * pushPower);
+    }
+
+    /// <summary>Walking into the masked Hunter is its kill (unless it is playing a cutscene).</summary>
+    private static void TouchedHunter(GameObject touched)
+    {
+        var mask = Hollowmere.Game.AI.GestorIA.Instance?.HunterST?.GetComponent<Hollowmere.Game.AI.ControlMask>()
+            ?? touched.GetComponentInParent<Hollowmere.Game.AI.ControlMask>();
+        mask?.KillSimple();
     }
 
     /// <summary>

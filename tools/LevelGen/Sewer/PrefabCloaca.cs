@@ -37,7 +37,7 @@ public static class PrefabCloaca
         terminal.Position = Vec(0, 0.2, 0);
         return Group("PrefabCloaca", [
             Pt("PuzzSewer", (62.0, -9.0, 10.0)),
-            Pt("MaskedHunter", (62.0, -9.0, 14.0), 270, tag: "Hunter"),
+            Enemies.MaskedHunter(),
             Pt("puntoMadera", (72.5, -9.0, 10.0)),
             Pt("puntoTapa", (54.0, -9.0, 22.0)),
             Group("maderas", boards),
