@@ -10,6 +10,9 @@ public sealed partial class GameGestor
     /// <summary>The short wake-ups after the first and second death, the chapter's own wake-up, and the game-over cutscene.</summary>
     public const int VideoWakeUp1 = 10, VideoWakeUp2 = 11, VideoChapterWakeUp = 2, VideoGameOver = 7;
 
+    /// <summary>The game manager's canvas in play, and above the black panel for the continue offer and game over.</summary>
+    public const int PlayCanvasOrder = 10, WindowOverBlackOrder = 20;
+
     /// <summary>The reward code of the continue.</summary>
     public const int ContinueReward = 1;
 
@@ -47,7 +50,13 @@ public sealed partial class GameGestor
     public void ASkContinue()
     {
         if (GameGestorLinks.Chapter() == 3) GameGestorLinks.HunterOff();
-        if (CVMenu is not null) CVMenu.Enabled = true;
+        // The kill left the screen black, and the black panel catches the pointer: the offer goes in
+        // front of it, or neither of its buttons could be pressed.
+        if (CVMenu is not null)
+        {
+            CVMenu.Enabled = true;
+            CVMenu.SortingOrder = WindowOverBlackOrder;
+        }
         SetShown(windowAviso, true);
         FreeCursorForWindow();
     }
@@ -64,7 +73,7 @@ public sealed partial class GameGestor
     public void NoQuiereVideo()
     {
         if (!windowAviso.Alive() || !windowAviso.ActiveSelf) return;
-        SetShown(windowAviso, false);
+        CloseOffer();
         Lanzavideo(1f, VideoGameOver);
         if (GameGestorLinks.Chapter() == 3) GameGestorLinks.HunterOff();
     }
@@ -77,7 +86,7 @@ public sealed partial class GameGestor
         else if (chapter == 3) GameGestorLinks.RestartHunter();
         else if (!GameGestorLinks.KeepPlaying()) WakeUpEnded();
         usadoContinue = true;
-        SetShown(windowAviso, false);
+        CloseOffer();
         SigueVideo();
         CaptureCursorForPlay();
     }
@@ -96,12 +105,18 @@ public sealed partial class GameGestor
         if (CVMenu is not null)
         {
             CVMenu.Enabled = true;
-            CVMenu.SortingOrder = 20;
+            CVMenu.SortingOrder = WindowOverBlackOrder;
         }
         FadeBackBlack?.DoCustomFade(1f, 1f, 0.1f, false);
         LimpiaPistas();
         NoMiraNoMueve();
         FreeCursorForWindow();
+    }
+
+    private void CloseOffer()
+    {
+        SetShown(windowAviso, false);
+        if (CVMenu is not null) CVMenu.SortingOrder = PlayCanvasOrder;
     }
 
     /// <summary>The game-over window's retry: the game scene loads again (the chapter is not resumed).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
+using Hollowmere.Game.AI;
 using quorvane;
 
 namespace Hollowmere.Game.Tests.Core;
@@ -11,12 +12,25 @@ public class DeathAndContinueTests
     private const string Offer = "/GameGestor/MenuCanvas/WindowAviso";
     private const string EndWindow = "/GameGestor/MenuCanvas/WinFinJuego";
 
-    /// <summary>An enemy's catch and the end of its kill, as the kill sequence runs them.</summary>
+    /// <summary>
+    /// The Lord on its rounds comes down the ground corridor at a player standing in it, catches them
+    /// and runs its kill; returns when the kill ends in the death.
+    /// </summary>
     private static void Killed(GameHarness game)
     {
-        GameGestor.Instance!.ComienzaKill();
+        var director = GestorIA.Instance!;
+        var lord = director.controller!;
+        director.puedePatrol = true;
+        director.EmpiezaPatrol(director.posIniPatrol);
         game.Step();
-        game.Component<Salud>("Player").MueroRestart();
+        lord.agent!.Warp(new Vector3(14f, 0f, 19.5f));
+        lord.Transform.Rotation = VectorMath.Euler(0f, 90f, 0f);
+        var player = game.Object("Player").Transform;
+        player.Position = new Vector3(20f, 0.1f, 19.5f);
+        var cam = game.Component<CamController>("MainCamera");
+        cam.desiredX = 270f;
+        game.RunUntil(() => lord.golpeando, 5f, "the Lord's catch");
+        game.RunUntil(() => game.Component<Salud>("Player").muriendo, 6f, "the end of the kill");
     }
 
     private static void AssertCanMove(GameHarness game, string when)
@@ -41,7 +55,7 @@ public class DeathAndContinueTests
     // (chapter 3), the continue offer, and after the continue, game over. Difficulty changes nothing.
     [Theory]
     [InlineData(1, 2, "wake10 wake11 offer gameover")]
-    [InlineData(1, 0, "wake10 wake11 offer gameover")]
+    [InlineData(1, 1, "wake10 wake11 offer gameover")]
     [InlineData(2, 3, "wake10 wake11 offer gameover")]
     [InlineData(3, 1, "restart restart offer gameover")]
     [InlineData(4, 2, "wake10 wake11 offer gameover")]
@@ -98,7 +112,11 @@ public class DeathAndContinueTests
     [Fact]
     public void Declining_the_offer_ends_in_the_game_over_window_whose_buttons_leave_the_scene()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 1;
+            o.IntPrefs[PrefKeys.Dificil] = 2;
+        }).UntilPlaying();
         var gestor = GameGestor.Instance!;
         gestor.partida = 3;
         Killed(game);
@@ -168,7 +186,10 @@ public class DeathAndContinueTests
         control.dockThePlayer(seat.Transform, new Vector2(40, 40), seat.Transform.Position + Vector3.UnitX, smoothDock: true);
         interaction.dockingInProgress = true;
         game.Step(2);
-        Killed(game);
+        // The end of a kill that caught the player mid-slide.
+        GameGestor.Instance!.ComienzaKill();
+        game.Step();
+        game.Component<Salud>("Player").MueroRestart();
         game.Seconds(4.5f);
         Assert.False(control.playerDocked);
         Assert.Equal(ControlPlayer.ePlayerDockingState.IDLE, control.currentDockingState);

@@ -91,6 +91,51 @@ public class HidingTests
     }
 
     [Fact]
+    public void Hiding_in_the_lobby_coat_closet_during_a_chase_makes_the_Lord_give_up()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 1;
+            o.IntPrefs[PrefKeys.Dificil] = 2;
+        }).UntilPlaying();
+        const string closet = "/Placements/Hiding/CoatClosetLobby";
+        // The player waits at the coat closet with its door open.
+        game.Object("Player").Transform.Position = new Vector3(14f, 0.1f, 11f);
+        game.Step(2);
+        game.WalkTo(new Vector3(12.2f, 0f, 12.6f));
+        var door = game.Object(closet).GetComponentInChildren<Hollowmere.Game.PuertaArmario>()!;
+        game.TurnToLook(door.Transform.GetPath());
+        game.PressUse();
+        game.Seconds(1f);
+        game.TurnToLook(closet + "/Hide");
+
+        // The Lord comes round the lobby and sees the player.
+        var director = Hollowmere.Game.AI.GestorIA.Instance!;
+        var lord = director.controller!;
+        director.puedePatrol = true;
+        director.EmpiezaPatrol(director.posIniPatrol);
+        game.Step();
+        lord.agent!.Warp(new Vector3(19f, 0f, 11f));
+        lord.Transform.Rotation = VectorMath.Euler(0f, 270f, 0f);
+        game.RunUntil(() => lord.currentState == lord.Chasing, 2f, "the Lord to see the player");
+
+        game.PressUse();
+        Assert.NotNull(Escondite.Current);
+        game.RunUntil(() => lord.currentState == lord.Patrol, 1f, "the Lord to give up the chase");
+        game.Seconds(4f);
+        Assert.False(lord.atacando);
+        Assert.False(lord.golpeando);
+        Assert.NotSame(lord.Chasing, lord.currentState);
+
+        game.TapButton("LeaveHiding");
+        game.Step(2);
+        Assert.Null(Escondite.Current);
+        Assert.Equal("Player", game.Object("Player").Tag);
+        Assert.False(game.Component<CamController>("MainCamera").docked);
+        Assert.True(Shown(GameGestor.Instance!.btnCoger) && Shown(GameGestor.Instance.btnMenu));
+    }
+
+    [Fact]
     public void The_leave_key_also_leaves_the_hiding_spot()
     {
         using var game = InRoom8();
