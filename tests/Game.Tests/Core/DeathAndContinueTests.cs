@@ -175,8 +175,10 @@ public class DeathAndContinueTests
         AssertCanMove(game, "after the burn");
     }
 
-    [Fact]
-    public void A_death_during_a_dock_slide_leaves_no_slide_behind()
+    [Theory]
+    [InlineData("death")]
+    [InlineData("menu")]
+    public void A_death_or_the_return_to_the_menu_during_a_dock_slide_leaves_no_slide_behind(string how)
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
         var control = game.Component<ControlPlayer>("Player");
@@ -186,14 +188,22 @@ public class DeathAndContinueTests
         control.dockThePlayer(seat.Transform, new Vector2(40, 40), seat.Transform.Position + Vector3.UnitX, smoothDock: true);
         interaction.dockingInProgress = true;
         game.Step(2);
-        // The end of a kill that caught the player mid-slide.
-        GameGestor.Instance!.ComienzaKill();
-        game.Step();
-        game.Component<Salud>("Player").MueroRestart();
-        game.Seconds(4.5f);
+        if (how == "death")
+        {
+            // The end of a kill that caught the player mid-slide.
+            GameGestor.Instance!.ComienzaKill();
+            game.Step();
+            game.Component<Salud>("Player").MueroRestart();
+            game.Seconds(4.5f);
+        }
+        else
+        {
+            interaction.resetPlayerOnReturnToMainMenu();
+            game.Step(2);
+        }
         Assert.False(control.playerDocked);
         Assert.Equal(ControlPlayer.ePlayerDockingState.IDLE, control.currentDockingState);
         Assert.False(interaction.dockingInProgress);
-        AssertCanMove(game, "after a death mid-slide");
+        if (how == "death") AssertCanMove(game, "after a death mid-slide");
     }
 }
