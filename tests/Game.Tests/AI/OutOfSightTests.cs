@@ -94,3 +94,43 @@ public class OutOfSightTests
         Assert.Same(lord.Patrol, lord.currentState);
     }
 }
+
+/// <summary>Walking into the masked Hunter in the sewers.</summary>
+public class HunterContactTests
+{
+    // On any difficulty above ghost, bumping into the masked Hunter is its kill; on ghost it is not.
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Walking_into_the_masked_Hunter_starts_its_kill_except_on_ghost(int difficulty, bool killed)
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 3;
+            o.IntPrefs[PrefKeys.Dificil] = difficulty;
+        }).UntilPlaying();
+        game.Load("Escena1_Agua", LoadSceneMode.Additive);
+        var sewer = EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/PrefabCloaca.yaml"));
+        game.Step();
+        var hunter = sewer.Transform.Find("MaskedHunter")!.GameObject.GetComponent<StateController>()!;
+        GestorIA.Instance!.HunterST = hunter;
+        hunter.wayPointSewer = GestorIA.Instance.wayPointSewer;
+        GestorIA.Instance.ActHunter();
+        game.Step();
+        // The Hunter stands at its post; the player walks straight into it from behind.
+        hunter.detenido = true;
+        var at = hunter.Transform.Position;
+        var player = game.Object("Player").Transform;
+        player.Position = at + new Vector3(0f, 0.1f, -2.5f);
+        game.Component<CamController>("MainCamera").desiredX = 0f;
+        game.Step(3);
+        game.Stick(0f, 1f);
+        for (var t = 0f; t < 3f && !hunter.golpeando; t += game.Options.FrameTime)
+        {
+            if (hunter.currentState == hunter.Patrol) hunter.agent!.Warp(at);
+            game.Step();
+        }
+        game.Stick(0f, 0f);
+        Assert.Equal(killed, hunter.golpeando);
+    }
+}
