@@ -18,13 +18,17 @@ public static class HidingSpots
     /// <summary>The space a crouched player takes inside a wardrobe or under a bed.</summary>
     private static readonly double[] VolumeSize = Vec(0.9, 1.4, 0.8);
 
-    public static SceneObject Equip(SceneObject hiding)
+    /// <summary>
+    /// Equips every place of a hiding group. A template's paths start at its own root, so there the
+    /// detection capsule is left to the spot, which takes the player's own.
+    /// </summary>
+    public static SceneObject Equip(SceneObject hiding, bool inTemplate = false)
     {
-        foreach (var spot in hiding.Children) spot.Children.Add(HideVolume());
+        foreach (var spot in hiding.Children) spot.Children.Add(HideVolume(inTemplate));
         return hiding;
     }
 
-    private static SceneObject HideVolume()
+    private static SceneObject HideVolume(bool inTemplate)
     {
         var hide = new SceneObject { Name = "Hide", Layer = InteractLayer };
         hide.Components.Add(ComponentYaml.Of<BoxCollider>()
@@ -32,8 +36,9 @@ public static class HidingSpots
             .With(nameof(BoxCollider.Size), VolumeSize)
             .With(nameof(BoxCollider.Center), Vec(0, 0.7, 0)));
         // The volume sits on the spot's pose: the hidden player stands there, facing out of it.
-        hide.Components.Add(ComponentYaml.Of<Escondite>()
-            .With(nameof(Escondite.capsPlayer), "/Player/Detector"));
+        var escondite = ComponentYaml.Of<Escondite>();
+        if (!inTemplate) escondite.With(nameof(Escondite.capsPlayer), "/Player/Detector");
+        hide.Components.Add(escondite);
         var call = new YamlMap { { "component", nameof(Escondite) }, { "method", nameof(Escondite.EscondePlayer) } };
         hide.Components.Add(ComponentYaml.Of<QorInteraccionActivar>()
             .With(nameof(QorInteraccionActivar.eventFireType), GenericEvent.eEventFireType.EVERYTIME.ToString())
