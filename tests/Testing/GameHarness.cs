@@ -19,6 +19,12 @@ public sealed class HarnessOptions
 
     /// <summary>The language the texts are shown in.</summary>
     public string Language { get; set; } = "English";
+
+    /// <summary>
+    /// Play as someone who has done the tutorial, so that chapter 1 begins at once rather than on the
+    /// tutorial overlay (unless IntPrefs says otherwise about "needTuto"). False for a first launch.
+    /// </summary>
+    public bool TutorialDone { get; set; } = true;
 }
 
 /// <summary>
@@ -40,6 +46,7 @@ public sealed class GameHarness : IDisposable
         Platform.Log.AddSink(Logs);
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
         AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
+        if (options.TutorialDone && !options.IntPrefs.ContainsKey(PrefKeys.NeedTuto)) Prefs.SetInt(PrefKeys.NeedTuto, 1);
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });
@@ -206,18 +213,6 @@ public sealed class GameHarness : IDisposable
     /// <summary>Drags from the centre of a UI object (a look zone) as <see cref="DragFrom"/> does.</summary>
     public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
         DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
-
-    /// <summary>Clicks a widget as a player's pointer would: down and up on the middle of its rectangle.</summary>
-    public void ClickWidget(string path)
-    {
-        var at = Platform.UI.UILayout.ScreenRectOf(Object(path)).Center;
-        Devices.MoveMouse(at);
-        Step();
-        Devices.Press(MouseButton.Left);
-        Step();
-        Devices.Release(MouseButton.Left);
-        Step();
-    }
 
     // ---- Sound ----
 

@@ -71,8 +71,7 @@ public class HidingTests
         game.Stick(0, 0);
         Assert.True(Vector3.Distance(before, player.Transform.Position) < 0.01f, "the stick moved a hidden player");
 
-        // A tap on the leave button (the walk above captured the mouse for looking, as a desktop player's is).
-        game.Input.CursorCaptured = false;
+        // A tap on the leave button.
         game.ClickWidget(gestor.btnEsconder!.Transform.GetPath());
         game.Step(2);
 
