@@ -19,6 +19,8 @@ public static class PlacementTables
         placements.Children.Add(HidingSpots.Equip(HidingPlaces.Build()));
         placements.Children.Add(FurniturePlaces.Build());
         placements.Children.Add(StoryBlockers.Build());
+        Quests.QuestWiring.Apply(placements);
+        ReceptionNoise.Apply(placements);
         return placements;
     }
 }
