@@ -93,7 +93,7 @@ public static class PrefabCloaca
             Activator("ordenador", (67.5, -8.2, 21.5), 180, (0.6, 0.5, 0.12), null,
                 Activation("lblSewerPc", calls: [PuzzleCall(nameof(PuzzSewer.SacaFrase), "pcSewer")]),
                 children: [terminal, hum]),
-            Group("Hiding", [Pt("LockerW05", (71.5, -9.0, 17.0), 270), Pt("NicheW06", (61.0, -9.0, -3.5), 0)]),
+            Placements.HidingSpots.Equip(Group("Hiding", [Pt("LockerW05", (71.5, -9.0, 17.0), 270), Pt("NicheW06", (61.0, -9.0, -3.5), 0)]), inTemplate: true),
         ]);
     }
 }
