@@ -52,7 +52,7 @@ public static class GameGestorLinks
         set => silentStepsUnlockedHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => Log.Warning("GameGestor:: there is no scene loader to go back to the menu."));
+    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => LoadMenu.Ensure().LoadMenuFromGame());
     /// <summary>Back to the main menu through the loader (LoadMenu.LoadMenuFromGame).</summary>
     public static Action LoadMenuFromGame
     {
