@@ -85,7 +85,8 @@ public sealed partial class Cinematicas : Behaviour
 
     protected override void Awake()
     {
-        capitulo = Prefs.GetInt(PrefKeys.Capitulo);
+        // A scene started without a chapter chosen (a fresh install run straight into it) plays chapter 1.
+        capitulo = Prefs.GetInt(PrefKeys.Capitulo) is var chosen and >= 1 and <= 4 ? chosen : 1;
         GameGestorLinks.Chapter = ChapterNow;
         GameGestorLinks.SetCinematica = SetCinematica;
         if (Engine.Current?.GetSystem<TimelineSystem>() is { } timelines)

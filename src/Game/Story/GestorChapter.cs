@@ -16,11 +16,14 @@ public sealed class GestorChapter : Behaviour
     public GameObject? ventanaRecep;
     public GameObject? lukaKola;
 
-    /// <summary>Doors that need no key in chapters 2 and 4.</summary>
-    public List<QorInteraccionActivar> Puertas = [];
+    /// <summary>
+    /// Doors (and grates, valves, the ladder) that need no key in chapters 2 and 4: each object's
+    /// activation, on it or below it, stops asking for its inventory object.
+    /// </summary>
+    public List<GameObject> Puertas = [];
 
     /// <summary>Doors whose first two need no key in chapter 4.</summary>
-    public List<QorInteraccionActivar> PuertasCh4 = [];
+    public List<GameObject> PuertasCh4 = [];
 
     /// <summary>Chapter 1's triggers, off in chapters 2 and 4.</summary>
     public List<GameObject> triggers = [];
@@ -75,9 +78,11 @@ public sealed class GestorChapter : Behaviour
         else if (capitulo == 4) GameGestor.Instance?.SacaTexto("barnNo");
     }
 
-    private static void Unlock(QorInteraccionActivar? door)
+    private static void Unlock(GameObject? door)
     {
-        if (door.Alive()) door.requiereObjetoInventario = false;
+        if (!door.Alive()) return;
+        foreach (var activation in door.GetComponentsInChildren<QorInteraccionActivar>(includeInactive: true))
+            activation.requiereObjetoInventario = false;
     }
 
     private static void Off(GameObject? go)
