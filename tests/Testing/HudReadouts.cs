@@ -20,11 +20,11 @@ public static class HudReadouts
 /// <summary>Waiting for play in scenes where the game manager begins it by itself.</summary>
 public static class PlayStart
 {
-    /// <summary>Runs until the game manager has begun play and the HUD's canvas is on (about half a second).</summary>
+    /// <summary>Runs until the game manager has begun play and the HUD's canvas is on (about half a second in a test room, 4.5 s into chapter 2).</summary>
     public static GameHarness UntilPlaying(this GameHarness game)
     {
         game.RunUntil(() => GameGestor.Instance is { partida: > 0 } && quorvane.QorHud.Instance?.HudCanvas is { Enabled: true },
-            5f, "the start of play");
+            8f, "the start of play");
         // The event system sees a canvas switched on from the next frame.
         game.Step(2);
         return game;

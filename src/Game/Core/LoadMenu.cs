@@ -50,6 +50,14 @@ public sealed class LoadMenu : Behaviour
     /// <summary>A load of the menu or the game scene is running.</summary>
     [Transient] public bool loading;
 
+    [Transient] private LoadOperation? current;
+
+    /// <summary>
+    /// A load is under way and its scene is not there yet. The scene is on screen a frame before its
+    /// load reports done; a chapter pressed in that frame is taken, not lost.
+    /// </summary>
+    private bool Busy => loading && current is not { Scene.IsLoaded: true };
+
     protected override void Awake()
     {
         Time.TargetFrameRate = 30;
@@ -103,7 +111,7 @@ public sealed class LoadMenu : Behaviour
     /// <summary>The chapter menu's play: the game scene replaces the menu.</summary>
     public void LoadGamePlay()
     {
-        if (loading) return;
+        if (Busy) return;
         loading = true;
         sceneHandleGame = StartSceneLoad(SceneRefGame);
     }
@@ -111,7 +119,7 @@ public sealed class LoadMenu : Behaviour
     /// <summary>Back to the menu from the game; chapter 3's sewer goes with it.</summary>
     public void LoadMenuFromGame()
     {
-        if (loading) return;
+        if (Busy) return;
         loading = true;
         sceneHandleMenu = StartSceneLoad(SceneRefMenu);
         UnloadSceneIfLoaded();
@@ -120,7 +128,7 @@ public sealed class LoadMenu : Behaviour
     /// <summary>The loading scene's way on to the menu.</summary>
     public void CargaMenu()
     {
-        if (loading) return;
+        if (Busy) return;
         loading = true;
         sceneHandleMenu = StartSceneLoad(SceneRefMenu);
     }
@@ -134,7 +142,15 @@ public sealed class LoadMenu : Behaviour
         }
         Time.TimeScale = 1f;
         Show(failWindow, false);
+        if (!engine.Scenes.SceneExists(scene))
+        {
+            var missing = $"LoadMenu:: there is no scene '{scene}' in {engine.Content.Root}.";
+            Log.Error(missing);
+            Failed(scene, missing);
+            return null;
+        }
         var handle = engine.Scenes.LoadSceneAsync(scene);
+        current = handle;
         if (progressBar is not null) progressBar.Value = 0f;
         StartSequence(FollowSceneLoad(handle), nameof(FollowSceneLoad));
         return handle;
@@ -148,9 +164,27 @@ public sealed class LoadMenu : Behaviour
             if (progressBar is not null) progressBar.Value = handle.Progress;
             yield return null;
         }
+        if (!ReferenceEquals(handle, current)) yield break;
         Show(progressBar?.GameObject, false);
         loading = false;
-        if (handle.Status == LoadStatus.Failed) ShowLoadFailure(handle.Error);
+        if (handle.Status == LoadStatus.Failed) Failed(handle.Name, handle.Error);
+    }
+
+    /// <summary>
+    /// Without the menu there is no way on and no way back, so the game stops with the reason (the
+    /// fatal screen in a window, a failed exit without one); any other scene falls back to the menu.
+    /// </summary>
+    private void Failed(string scene, string? detail)
+    {
+        if (scene != SceneRefMenu)
+        {
+            ShowLoadFailure(detail);
+            return;
+        }
+        loading = false;
+        Show(progressBar?.GameObject, false);
+        Log.Error(LoadError);
+        if (Engine.Current is { } engine) engine.FatalMessage ??= detail ?? LoadError;
     }
 
     // ---- Loads by name ----
@@ -257,12 +291,12 @@ public sealed class LoadMenu : Behaviour
     // ---- Failure ----
 
     /// <summary>
-    /// A load failed: the log says why, the screen says so too, and its button leads back to the menu.
-    /// Another load may be asked for at once.
+    /// A load failed (the scene manager has logged why): the screen says so too, and its button leads
+    /// back to the menu. Another load may be asked for at once.
     /// </summary>
     public void ShowLoadFailure(string? detail)
     {
-        Log.Error(LoadError + (string.IsNullOrEmpty(detail) ? "" : " " + detail));
+        Log.Error(LoadError);
         loading = false;
         Show(progressBar?.GameObject, false);
         if (failMessage is not null)

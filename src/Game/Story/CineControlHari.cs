@@ -30,10 +30,27 @@ public sealed class CineControlHari : Behaviour
     public string TrRun = "Corre";
     public GameObject? pielHari;
 
+    /// <summary>The wake-up states; leaving one of them ends the wake-up.</summary>
+    public static readonly string[] WakeUpStates = ["Respawn1", "Respawn2", "Respawn3"];
+
+    private readonly EndCinematica wakeUpEnd = new();
+
     protected override void Awake()
     {
         anim = mHari?.GetComponent<Animator>() ?? GetComponent<Animator>();
         miControl = GetComponent<ControlPlayer>();
+        // The body's controller is shared content: the wake-up states' exit hook is attached here.
+        if (anim is not null) anim.StateExited += OnBodyStateExited;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (anim is not null) anim.StateExited -= OnBodyStateExited;
+    }
+
+    private void OnBodyStateExited(Animator animator, string state)
+    {
+        if (Array.IndexOf(WakeUpStates, state) >= 0) wakeUpEnd.OnStateExit(animator, state);
     }
 
     private static bool Chapter4 => Prefs.GetInt(PrefKeys.Capitulo) == 4;

@@ -113,6 +113,8 @@ public sealed partial class Cinematicas
                 ReleasePlaced();
                 break;
             case 20:
+                // The opening hid the bellboy from its shots; he lies on his stretcher for the chapter.
+                timeGestor?.EndCineIntro();
                 FadeToBlack();
                 ReleasePlaced();
                 AftercineCh4();
