@@ -120,7 +120,7 @@ public sealed partial class Cinematicas : Behaviour
     /// attack, and play has begun (a chapter opening's wait for play counts as a cutscene).
     /// </summary>
     private bool ReadyForQueuedCutscene() =>
-        !cinematica && launchesPending == 0 && !StoryAi.LordAttacking() && GameGestor.Instance is { enCinematica: false };
+        !cinematica && launchesPending == 0 && !StoryAi.LordAttacking() && GameGestor.Instance is { enCinematica: false, partida: > 0 };
 
     private void StartQueued(int video)
     {
@@ -157,7 +157,7 @@ public sealed partial class Cinematicas : Behaviour
     public void IniSecues1(int video)
     {
         reaminSecues1 = true;
-        if (cinematica || launchesPending > 0 || StoryAi.LordAttacking() || GameGestor.Instance is { enCinematica: true })
+        if (cinematica || launchesPending > 0 || StoryAi.LordAttacking() || GameGestor.Instance is { enCinematica: true } or { partida: 0 })
         {
             // Two triggers of one doorway asking for the cutscene that is already on its way count once.
             var alreadyOn = launching.Contains(video) || cinematica && currentVideo == video && !stopped;
@@ -225,7 +225,7 @@ public sealed partial class Cinematicas : Behaviour
                 FadeFromBlack(2);
                 StoryAi.VisibleLord(false);
                 StoryAi.MoverCentroLord();
-                LoadMenu.Instance?.LoadWater();
+                LoadMenu.Ensure().LoadWater();
                 PlaceCutscene(playableGranFinal);
                 timeGestor?.CineIntroQuitabotones();
                 break;
