@@ -14,4 +14,10 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
+
+    /// <summary>A numbered cutscene to play as soon as the game scene starts (for looking at it).</summary>
+    public int? Cutscene { get; init; }
+
+    /// <summary>With <see cref="Cutscene"/>: the second of it at which the game holds still.</summary>
+    public float? HoldAt { get; init; }
 }

@@ -21,12 +21,14 @@ public static class Program
         var width = new Option<int?>("--width") { Description = "window width (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height (default 720)" };
         var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
+        var cutscene = new Option<int?>("--cutscene") { Description = "boot the game scene in the cutscene's chapter and play cutscene N (1-16, 20, 21) at once" };
+        var at = new Option<float?>("--at") { Description = "with --cutscene: hold the game still once the cutscene reaches this second" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
-            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo,
+            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, cutscene, at,
         };
         root.SetAction(parse =>
         {
@@ -42,6 +44,8 @@ public static class Program
                 Height = parse.GetValue(height),
                 DebugView = parse.GetValue(debugView),
                 GoTo = parse.GetValue(goTo),
+                Cutscene = parse.GetValue(cutscene),
+                HoldAt = parse.GetValue(at),
             };
             return Launcher.Run(options);
         });

@@ -95,6 +95,13 @@ public sealed partial class Cinematicas
         objWater = handle.Instance;
         GameGestor.Instance?.FadeBackBlack?.DoCustomFade(1f, 0f, 1f, true);
         MainCameraFieldOfView60();
+        if (afterWater > 0)
+        {
+            var video = afterWater;
+            afterWater = 0;
+            PonTrailer(video);
+            return;
+        }
         BeginSewerPlay();
     }
 

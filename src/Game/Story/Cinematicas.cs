@@ -101,14 +101,58 @@ public sealed partial class Cinematicas : Behaviour
 
     private void SetCinematica(bool on) => cinematica = on;
 
+    /// <summary>A cutscene to play instead of the chapter's opening, once (the command line's way of looking at one).</summary>
+    public static int? PlayAtStart { get; set; }
+
+    /// <summary>With <see cref="PlayAtStart"/>: the game holds still once that cutscene reaches this second, so its frame can be looked at.</summary>
+    public static float? HoldAt { get; set; }
+
+    public static bool IsCutscene(int video) => video is >= 1 and <= 16 or 20 or 21;
+
+    /// <summary>The chapter a cutscene belongs to.</summary>
+    public static int ChapterOf(int video) => video switch
+    {
+        9 or >= 12 and <= 15 => 2,
+        16 => 3,
+        20 or 21 => 4,
+        _ => 1,
+    };
+
     protected override void Start()
     {
         if (miBrain is not null) miBrain.Enabled = false;
+        if (PlayAtStart is { } video)
+        {
+            PlayAtStart = null;
+            PlayAsked(video);
+            return;
+        }
         ChapterOpening();
+    }
+
+    /// <summary>The cutscene asked for at start in chapter 3, which waits for the sewer.</summary>
+    [Transient] private int afterWater;
+
+    private void PlayAsked(int video)
+    {
+        if (capitulo == 3)
+        {
+            afterWater = video;
+            LoadMenu.Ensure().LoadWater();
+            return;
+        }
+        if (video == 21) EndCine4();
+        else if (video == 20) OpenChapter4();
+        else PonTrailer(video);
     }
 
     protected override void Update()
     {
+        if (HoldAt is { } hold && PlayingDirector() is { IsPlaying: true } playing && playing.Time >= hold)
+        {
+            HoldAt = null;
+            Time.TimeScale = 0f;
+        }
         if (queued.Count == 0 || !ReadyForQueuedCutscene()) return;
         var video = queued[0];
         queued.RemoveAt(0);
@@ -126,6 +170,15 @@ public sealed partial class Cinematicas : Behaviour
     {
         cinematica = true;
         Lanzavideo(1f, video);
+    }
+
+    /// <summary>The director of the cutscene on screen: the placed instance's or the scene's.</summary>
+    public PlayableDirector? PlayingDirector()
+    {
+        if (playableNuevo.Alive() && playableNuevo.GetComponent<PlayableDirector>() is { } placed) return placed;
+        foreach (var d in new[] { vdSecuestro, vdCaldera, vdSecuRecep, vdSecuInge, vdSecuBtn, vdMotorOn, vdFinalCap1, vdGameOVer, vdPeleaPeste, vdHunter })
+            if (d is { IsPlaying: true }) return d;
+        return null;
     }
 
     // ---- Asking for a cutscene ----

@@ -16,11 +16,13 @@ public static partial class CutsceneTable
         c.Prop("CarRoof", (-6.3, 1.6, -5), (2.2, 0.6, 1.6), Metal);
         var lightL = c.Lamp("HeadlightL", (-3.9, 0.8, -4.4), Warm, 2.5, 16, spot: true, yaw: 90, pitch: 8, angle: 40);
         var lightR = c.Lamp("HeadlightR", (-3.9, 0.8, -5.6), Warm, 2.5, 16, spot: true, yaw: 90, pitch: 8, angle: 40);
+        c.Prop("LampL", (-3.88, 0.8, -4.4), (0.06, 0.2, 0.35), Glow);
+        c.Prop("LampR", (-3.88, 0.8, -5.6), (0.06, 0.2, 0.35), Glow);
         var carRoof = "CarRoof";
-        foreach (var (who, dx) in new[] { (car, 0.0), (carRoof, -0.3), (lightL, 2.1), (lightR, 2.1) })
+        foreach (var (who, dx) in new[] { (car, 0.0), (carRoof, -0.3), (lightL, 2.1), (lightR, 2.1), ("LampL", 2.12), ("LampR", 2.12) })
         {
             var y = who == carRoof ? 1.6 : who == car ? 0.75 : 0.8;
-            var z = who == lightL ? -4.4 : who == lightR ? -5.6 : -5.0;
+            var z = who is "HeadlightL" or "LampL" ? -4.4 : who is "HeadlightR" or "LampR" ? -5.6 : -5.0;
             c.Move(who, 0, (-6 + dx, y, z), who.StartsWith("Headlight") ? 90 : 0);
             c.Move(who, 5.5, (16.5 + dx, y, z), who.StartsWith("Headlight") ? 90 : 0);
         }
@@ -65,7 +67,7 @@ public static partial class CutsceneTable
         c.Turn(door, 19.8, 0);
         c.Turn(door, 21, -100);
         c.Shot(0, 7, (12, 1.5, -13), 30, pitch: -6, fov: 50, moveTo: (13.5, 1.6, -11), turnTo: (33, -4));
-        c.Shot(7, 6, (27.2, 1.8, 3.2), 300, pitch: 8, fov: 52, moveTo: (26.6, 1.8, 4.2), turnTo: (298, 6));
+        c.Shot(7, 6, (27.5, 2.3, 5.2), 303, pitch: 12, fov: 56, moveTo: (27.2, 2.2, 5.6), turnTo: (306, 10));
         c.Shot(13, 6, (33.4, 1.9, 3.0), 0, pitch: -6, fov: 55, moveTo: (33.4, 6.9, 12.2), turnTo: (0, 4));
         c.Shot(19, 9, (26.5, 6.7, 19.6), 272, pitch: 10, fov: 50, moveTo: (24.8, 6.6, 19.6), turnTo: (280, 10));
         c.Line(3, "cs1a", 4.5);
@@ -98,14 +100,24 @@ public static partial class CutsceneTable
         c.Move("C3Grille", 3.6, (9.3, 5.05, 23.6), 0, pitch: 20, roll: 35);
         c.Prop("C3Hole", (9.6, 7.99, 24.4), (1.0, 0.02, 1.0), "materials/level/duct.yaml");
         c.Visible("C3Hole", 3, 14);
-        // The Lord hangs head down out of the grille, arms reaching for the writer.
-        var lord = c.Actor("C3Lord", "Lord", (9.6, 11.6, 24.4), 170, pitch: 180);
-        c.Anim(lord, 0, "Point", 0);
-        c.Anim(lord, 4.2, "Kill1");
-        c.Move(lord, 3, (9.6, 11.6, 24.4), 170, pitch: 180);
-        c.Move(lord, 4, (9.6, 9.9, 24.4), 170, pitch: 180);
-        c.Move(lord, 10, (9.6, 10.1, 24.4), 170, pitch: 180);
-        c.Move(lord, 12, (9.6, 12.6, 24.4), 170, pitch: 180);
+        // The Lord's arms come down through the burst grille, take the writer and go back up with him.
+        foreach (var (arm, dx) in new[] { ("C3ArmL", -0.22), ("C3ArmR", 0.22) })
+        {
+            c.Prop(arm, (9.6 + dx, 8.8, 24.4), (0.09, 1.5, 0.09), "characters/materials/Lord_Skin.yaml");
+            c.Prop(arm + "Hand", (9.6 + dx, 8.0, 24.4), (0.12, 0.22, 0.06), "characters/materials/Lord_Skin.yaml");
+            c.Move(arm, 3.2, (9.6 + dx, 8.9, 24.4), 0);
+            c.Move(arm, 4.2, (9.6 + dx * 1.4, 7.45, 24.2), 0, pitch: dx < 0 ? 14 : -14);
+            c.Move(arm, 5.2, (9.6 + dx, 7.5, 24.4), 0);
+            c.Move(arm, 10, (9.6 + dx, 7.7, 24.4), 0);
+            c.Move(arm, 12, (9.6 + dx, 9.6, 24.4), 0);
+            c.Move(arm + "Hand", 3.2, (9.6 + dx, 8.1, 24.4), 0);
+            c.Move(arm + "Hand", 4.2, (9.6 + dx * 1.4, 6.62, 24.0), 0);
+            c.Move(arm + "Hand", 5.2, (9.6 + dx, 6.7, 24.4), 0);
+            c.Move(arm + "Hand", 10, (9.6 + dx, 6.9, 24.4), 0);
+            c.Move(arm + "Hand", 12, (9.6 + dx, 8.8, 24.4), 0);
+        }
+        var eyes = c.Lamp("C3Eyes", (9.6, 8.3, 24.4), (1.0, 0.85, 0.3), 0.6, 2.5);
+        c.Visible(eyes, 3.4, 12);
         c.Lamp("C3DeskLamp", (10.9, 6.2, 26.0), Warm, 1.1, 5);
         c.Shot(0, 6, (8.8, 6.6, 21.2), 12, pitch: 12, fov: 55);
         c.Shot(6, 4, (7.4, 5.5, 23.0), 55, pitch: -38, fov: 48, moveTo: (7.6, 5.5, 23.1));
@@ -166,7 +178,7 @@ public static partial class CutsceneTable
         c.Move(recep, 6, (20, 3.4, 17.4), 180, pitch: -40);
         var lord = c.Actor("C5Lord", "Lord", (20, 0, 17.6), 180);
         c.Visible(lord, 3.8, 6.2);
-        c.Anim(lord, 3.8, "Kill1", 0);
+        c.Anim(lord, 3.8, "Point", 0);
         c.Move(lord, 3.8, (20, 0, 17.6), 180);
         c.Move(lord, 4.6, (20, 0.5, 17.4), 180);
         c.Move(lord, 6.2, (20, 3.6, 17.6), 180);
@@ -182,12 +194,12 @@ public static partial class CutsceneTable
         c.Move("C5Shard1", 4.7, (19.0, 0.02, 12.8), 40, pitch: 90);
         c.Move("C5Shard2", 4, (20.5, 1.1, 13.9), 0);
         c.Move("C5Shard2", 4.8, (21.0, 0.02, 13.0), 70, pitch: 90);
-        var bell = c.Prop("C5Bell", (20.6, 1.06, 14.15), (0.14, 0.1, 0.14), Brass, mesh: "Sphere");
+        var bell = c.Prop("C5Bell", (20.6, 1.08, 14.15), (0.22, 0.16, 0.22), Brass, mesh: "Sphere");
         c.Move(bell, 4.4, (20.6, 1.06, 14.15), 0);
         c.Move(bell, 5.0, (20.9, 0.06, 13.6), 90);
         c.Move(bell, 9.5, (24.6, 0.06, 11.2), 900);
-        c.Shot(0, 7, (31.2, 1.7, 6.2), 309, pitch: 4, fov: 45);
-        c.Shot(7, 5, (26.6, 0.35, 9.6), 300, pitch: 6, fov: 45, moveTo: (26.2, 0.35, 9.9));
+        c.Shot(0, 7, (28.6, 1.8, 7.6), 306, pitch: 6, fov: 40);
+        c.Shot(7, 5, (26.2, 0.45, 9.9), 298, pitch: 8, fov: 40, moveTo: (25.9, 0.4, 10.1));
         c.GameSignal(0, "activaSkipe");
         c.Sound(1.5, "LampBuzz");
         c.Line(4, "cs5a", 4);
@@ -213,7 +225,7 @@ public static partial class CutsceneTable
         var lord = c.Actor("C8Lord", "Lord", (15.2, -1.0, 24.5), 0);
         c.Visible(lord, 6.9, 12);
         c.Anim(lord, 6.9, "PoseCon", 0);
-        c.Anim(lord, 7.6, "Kill2");
+        c.Anim(lord, 7.6, "Point");
         c.Move(lord, 6.9, (15.2, -1.0, 24.4), 0);
         c.Move(lord, 7.5, (15.2, -4.5, 24.4), 0);
         c.Move(lord, 9.5, (15.2, -4.5, 24.6), 0);
@@ -283,7 +295,7 @@ public static partial class CutsceneTable
         c.Move(lord, 4.5, (3.3, -4.5, 13.5), 270);
         c.Move(lord, 9, (3.1, -4.5, 13.4), 270, pitch: 24);
         c.Anim(lord, 1.5, "Andar", 0);
-        c.Anim(lord, 4.5, "Kill3");
+        c.Anim(lord, 4.5, "Point");
         c.Lamp("C7Lamp", (2.4, -1.4, 13.5), (0.7, 0.75, 0.7), 0.9, 6);
         c.Shot(0, 10, (2.3, -1.25, 13.5), 90, pitch: 82, fov: 55, moveTo: (2.4, -1.35, 13.5));
         c.GameSignal(0, "activaSkipe");

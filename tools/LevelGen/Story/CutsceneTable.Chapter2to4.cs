@@ -72,12 +72,17 @@ public static partial class CutsceneTable
         c.Move(gate, 2.5, (35.95, -3.1, 15.3), 0);
         c.Move(gate, 10.8, (35.95, -4.7, 15.3), 0);
         c.Move(gate, 13, (35.95, -7.3, 15.3), 0, roll: 8);
-        var lord = c.Actor("C12Lord", "Lord", (37.6, 4, 15.4), 270, pitch: 180);
-        c.Visible(lord, 7.5, 11.2);
-        c.Anim(lord, 7.5, "Kill1", 0);
-        c.Move(lord, 7.5, (37.6, 2.0, 15.4), 270, pitch: 180);
-        c.Move(lord, 8.6, (37.6, 0.3, 15.4), 270, pitch: 180);
-        c.Move(lord, 10.8, (37.6, 0.1, 15.4), 270, pitch: 180);
+        // A hand comes through the roof hatch.
+        c.Prop("C12Arm", (37.6, -0.6, 15.4), (0.09, 1.4, 0.09), "characters/materials/Lord_Skin.yaml");
+        c.Prop("C12Hand", (37.6, -1.4, 15.4), (0.12, 0.24, 0.06), "characters/materials/Lord_Skin.yaml");
+        c.Visible("C12Arm", 7.5, 11.2);
+        c.Visible("C12Hand", 7.5, 11.2);
+        foreach (var (part, dy) in new[] { ("C12Arm", 0.0), ("C12Hand", -0.8) })
+        {
+            c.Move(part, 7.5, (37.6, -0.5 + dy - 1.6 * 7.5 / 8.3, 15.4), 0);
+            c.Move(part, 8.6, (37.55, -1.9 + dy - 1.6 * 8.6 / 8.3, 15.35), 0, roll: 12);
+            c.Move(part, 10.8, (37.55, -1.9 + dy - 1.6, 15.35), 0, roll: 12);
+        }
         var hunter = c.Actor("C12Hunter", "Hunter", (72.6, -9.0, 10.2), 270);
         c.Visible(hunter, 14, 22);
         c.Lamp("C12Backlight", (74.5, -6.5, 10.2), Cold, 1.4, 9);
@@ -123,7 +128,7 @@ public static partial class CutsceneTable
         c.Anim(lord, 0, "Andar", 0);
         c.Anim(lord, 3.6, "Pose");
         c.Anim(lord, 5.2, "Patada");
-        c.Anim(lord, 8.8, "Kill1");
+        c.Anim(lord, 8.8, "Point");
         c.Move(lord, 0.5, (7, 5, 5), 300);
         c.Move(lord, 3.6, (4.8, 5, 7.1), 270);
         c.Move(lord, 5.2, (4.8, 5, 7.1), 270);
@@ -168,7 +173,7 @@ public static partial class CutsceneTable
         var lord = c.Actor("C14Lord", "Lord", (23.2, 0, 25.2), 200);
         c.Visible(lord, 3.5, 12);
         c.Anim(lord, 3.5, "Andar", 0);
-        c.Anim(lord, 5.4, "Kill2");
+        c.Anim(lord, 5.4, "Point");
         c.Move(lord, 3.5, (24.5, 0, 25.6), 220);
         c.Move(lord, 5.5, (23.0, 0, 24.6), 200);
         c.Move(lord, 6.2, (23.0, 0.2, 24.6), 200);
