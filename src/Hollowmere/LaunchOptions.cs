@@ -20,4 +20,7 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Cutscene"/>: the second of it at which the game holds still.</summary>
     public float? HoldAt { get; init; }
+
+    /// <summary>A WAV file to write the sound mix to.</summary>
+    public string? RecordAudio { get; init; }
 }

@@ -91,6 +91,12 @@ public static class Launcher
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
+            AudioRecording.Recording? recording = null;
+            if (options.RecordAudio is { } wav && (recording = AudioRecording.Start(engine, wav)) is null)
+            {
+                engine.Dispose();
+                return 2;
+            }
             int code;
             string? refused = null;
             try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, why => refused = why), hostOptions); }
@@ -99,6 +105,7 @@ public static class Launcher
                 // After the scenes are torn down, so that values stored on the way out are kept too.
                 engine.Dispose();
                 Prefs.Store.Flush();
+                recording?.Dispose();
             }
             return refused is not null ? RequestRefused : code;
         }

@@ -25,11 +25,13 @@ public static class Program
         var at = new Option<float?>("--at") { Description = "with --cutscene: hold the game still once the cutscene reaches this second" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
+        var recordAudio = AudioRecording.CreateOption();
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
             scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, cutscene, at,
         };
+        root.Options.Add(recordAudio);
         root.SetAction(parse =>
         {
             var options = new LaunchOptions
@@ -46,6 +48,7 @@ public static class Program
                 GoTo = parse.GetValue(goTo),
                 Cutscene = parse.GetValue(cutscene),
                 HoldAt = parse.GetValue(at),
+                RecordAudio = parse.GetValue(recordAudio),
             };
             return Launcher.Run(options);
         });

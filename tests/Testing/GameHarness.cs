@@ -1,5 +1,6 @@
 using Hollowmere.Game;
 using Hollowmere.Platform;
+using Hollowmere.Platform.Audio;
 
 namespace Hollowmere.Testing;
 
@@ -205,6 +206,22 @@ public sealed class GameHarness : IDisposable
     /// <summary>Drags from the centre of a UI object (a look zone) as <see cref="DragFrom"/> does.</summary>
     public void DragOnZone(string zonePath, System.Numerics.Vector2 deltaPerFrame, int frames = 1) =>
         DragFrom(Platform.UI.UILayout.ScreenRectOf(Object(zonePath)).Center, deltaPerFrame, frames);
+
+    // ---- Sound ----
+
+    /// <summary>
+    /// Hears the game from now on, exactly as the speakers would: every frame stepped after this adds its
+    /// share of the 16-bit stereo mix (music, cues, emitters, the listener volume). Read how loud each ear
+    /// was over a stretch of time with <see cref="MixCapture.Rms"/> and <see cref="MixCapture.Peak"/>.
+    /// </summary>
+    public MixCapture Listen()
+    {
+        var mixer = Engine.GetSystem<AudioSystem>().Backend as MixerBackend
+            ?? throw new InvalidOperationException("the audio system does not mix in software here");
+        var ears = new MixCapture();
+        mixer.AddTap(ears);
+        return ears;
+    }
 
     public void Dispose()
     {

@@ -27,15 +27,21 @@ public static class LevelGenerator
         var files = new List<GeneratedFile>();
 
         var sceneNav = new NavVolumes();
+        var placements = PlacementTables.Build();
+        Enemies.WireTriggers(placements);
         var roots = new List<SceneObject>(SceneBootstrap.Build())
         {
             BuildingGeometry.Build(sceneNav),
             AreaLighting.Build(),
             AreaLighting.RenderSettings(),
-            PlacementTables.Build(),
+            placements,
+        };
+        roots.AddRange(Enemies.Build());
+        roots.AddRange(new[]
+        {
             DebugViews.Build(),
             sceneNav.Group(bake: true),
-        };
+        });
         var cutscenes = CutsceneTable.All();
         StoryObjects.AddTo(roots, cutscenes);
         files.Add(new("scenes/Escena1.yaml", YamlWriter.SceneText(

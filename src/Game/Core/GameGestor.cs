@@ -146,12 +146,16 @@ public sealed partial class GameGestor : Behaviour
         else
         {
             GiveControlsBack();
-            if (partida == 1 && capitulo <= 3) SacaTexto("firstPlay");
-            if (capitulo == 4) SacaTexto("ch4ln1");
+            if (partida == 1 && capitulo <= 3) FirstHint("firstPlay");
+            if (capitulo == 4) FirstHint("ch4ln1");
             if (partida >= 2) GameGestorLinks.StartLordPatrol();
         }
         if (GameGestorLinks.Chapter() == 3) GameGestorLinks.StartHunter();
     }
+
+    /// <summary>The first hint of play, followed on a desktop by the flashlight's key.</summary>
+    private void FirstHint(string term) =>
+        SacaTextoLimpio(FlashlightKeyHint.After(Localization.Translate(term), quorvane.CamController.instance is { enConducto: true }));
 
     /// <summary>
     /// The tutorial overlay opens at the first start of play of chapter 1 while it is still wanted;

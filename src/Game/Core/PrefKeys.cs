@@ -27,6 +27,7 @@ public static class PrefKeys
     public const string Rated = "Rated";
     public const string Edad = "Edad";
     public const string ShowGPRD = "showGPRD";
+    public const string TonosBotones = "TonosBotones";
 
     /// <summary>The volume used when "volume" is absent.</summary>
     public const float DefaultVolume = 0.5f;
@@ -46,6 +47,7 @@ public static class PrefKeys
         new(Rated, PrefKind.Integer, "0", "1: the rating prompt is never shown again"),
         new(Edad, PrefKind.PresenceOnly, "absent", "present once the age prompt has been answered"),
         new(ShowGPRD, PrefKind.Integer, "absent", "stored 1 when the first scene's start sequence runs; nothing reads it"),
+        new(TonosBotones, PrefKind.Integer, "0", "1: each button of the colour board beeps at a pitch of its own (for players who cannot tell its colours apart); any other value: one beep for all"),
     ];
 
     /// <summary>The greatest look speed the settings offer; anything above it was not set by the game.</summary>

@@ -8,7 +8,7 @@ namespace quorvane;
 /// An object the player can take into the hand, toss and put back on its place. A pickup that hits
 /// something after it has settled into the scene makes noise and draws the Lord to where it landed.
 /// </summary>
-public class InteractablePickupScript : BaseInteraccion
+public partial class InteractablePickupScript : BaseInteraccion
 {
     /// <summary>How a held object may be turned; stored for the scene, nothing reads it.</summary>
     public enum eRotationType
@@ -63,6 +63,7 @@ public class InteractablePickupScript : BaseInteraccion
         GameObject.Layer = InteractionLayers.Layer(InteractionLayers.PickupObjects);
         if (autoGeneratePutBackObject) generatePutBackObject();
         Schedule(nameof(EnableMisSounds), SoundsEnabledDelay);
+        RememberPlacement();
     }
 
     public override bool interactionsAllowedWhenHoldingObject() => true;

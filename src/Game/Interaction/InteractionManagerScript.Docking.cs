@@ -22,10 +22,15 @@ public sealed partial class InteractionManagerScript
         dockingInProgress = true;
     }
 
-    /// <summary>Gets up from the occupied dock place; nothing when no place is occupied.</summary>
+    /// <summary>
+    /// Gets up from the occupied dock place; nothing when no place is occupied, or when the player is
+    /// already sliding out of it (the place stays the current dock until the slide arrives, and a second
+    /// "get up" must not undock it again).
+    /// </summary>
     public void UnDockPlayer(bool smooth)
     {
         if (!currentDock.Alive() || currentDock.GetComponent<InteractableDockScript>() is not { } dock) return;
+        if (dockingInProgress && currentDockActionType == ControlPlayer.ePlayerDockingState.UNDOCKING) return;
         ControllerUnDock(smooth);
         dock.unDock();
         currentDockActionType = ControlPlayer.ePlayerDockingState.UNDOCKING;

@@ -82,6 +82,9 @@ public sealed partial class InteractionManagerScript
         if (rb is not null)
         {
             rb.IsKinematic = false;
+            // A toss is fast (a 0.05 kg key leaves at 50 m/s): whatever is thrown is swept, so it
+            // cannot pass through a wall or floor and leave the building.
+            rb.ContinuousCollision = true;
             rb.Teleport(from, go.Transform.Rotation);
             rb.AddForce(forward * tossImpulseFactor * pickup.tossStrength, ForceMode.Impulse);
         }

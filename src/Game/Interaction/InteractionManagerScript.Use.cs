@@ -36,14 +36,19 @@ public sealed partial class InteractionManagerScript
                 target.interact();
                 break;
             case BaseInteraccion.eInteractionType.JOURNAL when target is QorteractableJournalScript journal:
-                journal.activateJournal();
+                OpenJournal(journal);
                 restorePreviousMouseSensitivity(false);
                 break;
             case BaseInteraccion.eInteractionType.ACTIVATE:
                 attemptActivation(target.GameObject);
                 break;
             case BaseInteraccion.eInteractionType.INVENTORY:
-                if (target is InteractableInventoryItemScript { pickupPermitted: true } item) PickIntoHand(item);
+                if (target is InteractableInventoryItemScript { pickupPermitted: true } item)
+                {
+                    PickIntoHand(item);
+                    // As for a plain pickup: the look was slowed on the target, and the target is gone.
+                    restorePreviousMouseSensitivity(false);
+                }
                 break;
             case BaseInteraccion.eInteractionType.DOCK when target is InteractableDockScript dock:
                 if (!InteractionLinks.HariVisible()) DockPlayer(dock);

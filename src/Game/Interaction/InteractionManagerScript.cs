@@ -128,14 +128,16 @@ public sealed partial class InteractionManagerScript : Behaviour
                 break;
         }
         StepSmoothSensitivity();
+        UpdatePointerGlow();
         manosOcupadas = currentHeldObject.Alive();
         refreshHUDData();
     }
 
     private void FreeFrame()
     {
+        var useEndedReading = StepReading();
         UpdateTarget();
-        if (InteractPressed() && !dockingInProgress) DoInteractAction();
+        if (InteractPressed() && !dockingInProgress && !useEndedReading) DoInteractAction();
         if (currentHeldObject.Alive())
         {
             HoldInPose();

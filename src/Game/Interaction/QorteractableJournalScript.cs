@@ -3,8 +3,8 @@ using Hollowmere.Platform;
 namespace quorvane;
 
 /// <summary>
-/// A readable journal. Using it switches its collider off while it is read; whatever closes the
-/// reading view calls <see cref="deactivateJournal"/>.
+/// A readable journal. Using it switches its collider off while it is read; the interaction manager
+/// ends the reading (use again, get up, or walking out of reach) with <see cref="deactivateJournal"/>.
 /// </summary>
 public class QorteractableJournalScript : BaseInteraccion
 {

@@ -196,6 +196,21 @@ public sealed class CamController : Behaviour
 
     public const string NoLanternTerm = "nolantern";
 
+    /// <summary>
+    /// The player has reached a duct: the flashlight works from now on. The first time, a player
+    /// whose light is off is told its key, now that it is of use, and the next press switches it on:
+    /// a refused press outside had flipped the button's state to "on" with the light still off.
+    /// </summary>
+    public void EntraEnConducto()
+    {
+        if (enConducto) return;
+        enConducto = true;
+        if (FlashlightOn) return;
+        if (GameObject.FindObjectOfType<Hollowmere.Game.TouchActions>() is { } actions) actions.linterna = false;
+        var line = Hollowmere.Game.FlashlightKeyHint.Line(Hollowmere.Game.FlashlightKeyHint.DuctTerm);
+        if (line.Length > 0) Hollowmere.Game.GameGestor.Instance?.SacaTextoLimpio(line);
+    }
+
     public bool FlashlightOn => linterna.Alive() && linterna.Enabled;
 
     // ---- Hint radar ----

@@ -16,8 +16,16 @@ public sealed class ControlPlayer : Behaviour
 {
     public enum ePlayerDockingState { IDLE = 0, DOCKING = 1, UNDOCKING = 2 }
 
-    /// <summary>Eye point while crouched (local to its parent).</summary>
-    public static readonly Vector3 CrouchedEyes = new(-0.08f, 1.06f, 0.11f);
+    /// <summary>
+    /// Eye point while crouched, measured from the capsule's centre: 1.06 above the centre of the
+    /// 0.82 m crouched capsule puts the eyes 1.47 m above the floor. The rig's anchor need not be the
+    /// capsule's centre (the player template anchors it near the feet), so the local eye position is
+    /// this plus the controller's centre offset.
+    /// </summary>
+    public static readonly Vector3 CrouchedEyesAboveCentre = new(-0.08f, 1.06f, 0.11f);
+
+    /// <summary>The eye point's local position while crouched, on this rig.</summary>
+    public Vector3 CrouchedEyes => CrouchedEyesAboveCentre + (controller?.Center ?? Vector3.Zero);
 
     public const float StandingEyesZ = 0.11f;
     public const float HeadRoomDistance = 0.5f;
@@ -604,7 +612,7 @@ public sealed class ControlPlayer : Behaviour
             pisoTapiz = true;
             GameObject.Tag = "Untagged";
         }
-        if (tag is "Conducto" or "Circulo" && CamController.instance is { } cam) cam.enConducto = true;
+        if (tag is "Conducto" or "Circulo" && CamController.instance is { } cam) cam.EntraEnConducto();
         if (tag is not ("Alfombra" or "MaderaRe"))
         {
             pisoMadera = false;

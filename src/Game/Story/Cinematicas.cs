@@ -89,6 +89,8 @@ public sealed partial class Cinematicas : Behaviour
         capitulo = Prefs.GetInt(PrefKeys.Capitulo) is var chosen and >= 1 and <= 4 ? chosen : 1;
         GameGestorLinks.Chapter = ChapterNow;
         GameGestorLinks.SetCinematica = SetCinematica;
+        // While a cutscene runs no enemy starts an attack.
+        AI.EnemyLinks.CutsceneRunning = CutsceneOn;
         if (Engine.Current?.GetSystem<TimelineSystem>() is { } timelines)
         {
             var captions = new CutsceneCaptions(this);
@@ -98,6 +100,13 @@ public sealed partial class Cinematicas : Behaviour
     }
 
     private int ChapterNow() => capitulo;
+
+    private bool CutsceneOn() => !IsDestroyed && cinematica || AI.EnemyLinks.GameManagerInCutscene();
+
+    protected override void OnDestroy()
+    {
+        if (AI.EnemyLinks.CutsceneRunning == CutsceneOn) AI.EnemyLinks.CutsceneRunning = AI.EnemyLinks.GameManagerInCutscene;
+    }
 
     private void SetCinematica(bool on) => cinematica = on;
 

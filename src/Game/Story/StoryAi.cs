@@ -1,3 +1,4 @@
+using Hollowmere.Game.AI;
 using Hollowmere.Platform;
 
 namespace Hollowmere.Game;
@@ -8,20 +9,32 @@ namespace Hollowmere.Game;
 /// </summary>
 public static class StoryAi
 {
-    public static void StartParty() { }
+    private static GestorIA? Director => GestorIA.Instance;
 
-    public static void EmpiezaPatrol(Transform? from) { }
+    public static void StartParty() => Director?.StartParty();
 
-    public static void MayPatrol() { }
+    public static void EmpiezaPatrol(Transform? from) => Director?.EmpiezaPatrol(from);
+
+    /// <summary>The Lord may patrol from now on.</summary>
+    public static void MayPatrol()
+    {
+        if (Director is { } d) d.puedePatrol = true;
+    }
 
     /// <summary>The Lord may patrol and starts from its usual entry point.</summary>
-    public static void PatrolFromEntry() { }
+    public static void PatrolFromEntry()
+    {
+        if (Director is not { } d) return;
+        d.puedePatrol = true;
+        d.EmpiezaPatrol(d.posIniPatrol);
+    }
 
-    public static void MoverCentroLord() { }
+    public static void MoverCentroLord() => Director?.MoverCentroLord();
 
-    public static void VisibleLord(bool on) { }
+    public static void VisibleLord(bool on) => Director?.VisibleLord(on);
 
-    public static void DetenLos() { }
+    public static void DetenLos() => Director?.DetenLos();
 
-    public static bool LordAttacking() => false;
+    /// <summary>The Lord has caught the player and its kill is under way.</summary>
+    public static bool LordAttacking() => Director?.controller is { atacando: true };
 }

@@ -4,19 +4,23 @@ using RL = Raylib_cs.Raylib;
 namespace Hollowmere.Platform.Raylib.Audio;
 
 /// <summary>
-/// Opens the sound card and plugs it into the engine's audio system. Without a device the audio system
-/// keeps its headless backend: the game runs silent, the sound log still fills, nothing fails.
+/// Opens the sound card and lets it play the engine's mix. The mix is the same with or without a card:
+/// without one the game runs silent, the mix still keeps time (recordings, tests), nothing fails.
 /// </summary>
 public static class RaylibAudio
 {
     /// <summary>Call once after the window is up (or without one); true when sound reaches a device.</summary>
     public static bool Install(Engine engine)
     {
-        var system = engine.GetSystem<AudioSystem>();
-        if (system.Backend is RaylibAudioBackend) return true;
+        if (engine.GetSystem<AudioSystem>().Backend is not MixerBackend mixer)
+        {
+            Log.Warning("RaylibAudio:: the audio system has a backend of its own; the sound card is left closed.");
+            return false;
+        }
+        if (mixer.Device is RaylibMixDevice { IsReady: true }) return true;
         try
         {
-            if (!RL.IsAudioDeviceReady()) RL.InitAudioDevice();
+            if (!RL.IsAudioDeviceReady()) QuietDeviceLog.During(RL.InitAudioDevice);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -25,19 +29,25 @@ public static class RaylibAudio
         }
         if (!RL.IsAudioDeviceReady())
         {
-            Log.Info("RaylibAudio:: no audio device; the game runs silent.");
+            Log.Info("RaylibAudio:: no sound device; the game runs silent.");
             return false;
         }
-        system.SetBackend(new RaylibAudioBackend());
+        if (RaylibMixDevice.Open(mixer.SampleRate) is not { } card)
+        {
+            Log.Warning("RaylibAudio:: the sound device would not take a stream; the game runs silent.");
+            RL.CloseAudioDevice();
+            return false;
+        }
+        mixer.AttachDevice(card);
         engine.Quitting += Close;
         return true;
     }
 
-    /// <summary>Hands the engine back to the headless backend and closes the device (safe to call twice).</summary>
+    /// <summary>Takes the mix off the card and closes the device (safe to call twice).</summary>
     public static void Close()
     {
-        if (Engine.Current?.FindSystem<AudioSystem>() is { } s && s.Backend is RaylibAudioBackend)
-            s.SetBackend(new HeadlessAudioBackend());
+        if (Engine.Current?.FindSystem<AudioSystem>()?.Backend is MixerBackend { Device: RaylibMixDevice } mixer)
+            mixer.DetachDevice();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
     }
 }

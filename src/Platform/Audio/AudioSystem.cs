@@ -4,9 +4,9 @@ namespace Hollowmere.Platform.Audio;
 
 /// <summary>
 /// The sound-group player: plays named groups in 2D or in 3D at an object or a point, stops groups,
-/// runs the music playlists and the ambient loops, and keeps the listener volume. What actually
-/// makes the sound is the backend; with none (tests, no sound card) everything still runs and lands
-/// in <see cref="PlayLog"/>.
+/// runs the music playlists and the ambient loops, and keeps the listener volume. The backend mixes
+/// the voices into the stream the speakers get (<see cref="MixerBackend"/>), sound card or not;
+/// everything played also lands in <see cref="PlayLog"/>.
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
@@ -23,6 +23,7 @@ public sealed class AudioSystem : IEngineSystem
     private SynthRandom random = new(0x5EED);
     private float listenerVolume = 1f;
     private int nextVoiceId;
+    private bool worldPaused;
 
     public AudioSystem() => SoundBank.Register();
 
@@ -32,7 +33,7 @@ public sealed class AudioSystem : IEngineSystem
     // After the late frame of every behaviour, so voices follow where objects ended up this frame.
     public int Order => 900;
 
-    public IAudioBackend Backend { get; private set; } = new HeadlessAudioBackend();
+    public IAudioBackend Backend { get; private set; } = new MixerBackend();
 
     /// <summary>Everything played, stopped and switched, in order ("the sound log").</summary>
     public SoundLog PlayLog { get; } = new();
@@ -165,11 +166,7 @@ public sealed class AudioSystem : IEngineSystem
         // A full group gives up its oldest voice rather than refusing the new one: the newest cue
         // is the one that matters to the player.
         // Emitters are exempt: each hissing pipe keeps its own loop however many there are.
-        if (request.Owner is not AmbientSound)
-        {
-            var same = voices.Where(v => v.Group == group && v.Owner is not (MusicChannel or AmbientSound)).ToList();
-            for (var i = 0; i <= same.Count - group.MaxVoices; i++) StopVoice(same[i]);
-        }
+        if (request.Owner is not AmbientSound) MakeRoom(group);
 
         var index = PickClip(group);
         // Odd numbers from callers (NaN from a zero division, a negative slider) must not reach the device.
@@ -214,6 +211,22 @@ public sealed class AudioSystem : IEngineSystem
     {
         if (voice is not null && voices.Contains(voice)) StopVoice(voice);
     }
+
+    // Oldest first, without a list of its own: footsteps start several voices a second.
+    private void MakeRoom(SoundGroup group)
+    {
+        var count = 0;
+        foreach (var v in voices)
+            if (CountsTowardsLimit(v, group)) count++;
+        for (var i = 0; i < voices.Count && count >= group.MaxVoices;)
+        {
+            if (!CountsTowardsLimit(voices[i], group)) { i++; continue; }
+            StopVoice(voices[i]);
+            count--;
+        }
+    }
+
+    private static bool CountsTowardsLimit(SoundVoice v, SoundGroup group) => v.Group == group && v.Owner is not (MusicChannel or AmbientSound);
 
     private int PickClip(SoundGroup group)
     {
@@ -367,7 +380,9 @@ public sealed class AudioSystem : IEngineSystem
 
     public void EndFrame()
     {
-        var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
+        var clock = Engine.Current?.Clock;
+        var dt = clock?.UnscaledDeltaTime ?? 0f;
+        FollowTimeScale(clock is not null && clock.TimeScale == 0f);
         Backend.Tick(dt);
         foreach (var c in channels.Values) c.Tick(dt);
         for (var i = voices.Count - 1; i >= 0; i--)
@@ -379,7 +394,7 @@ public sealed class AudioSystem : IEngineSystem
                 voices.RemoveAt(i);
                 continue;
             }
-            if (v.FadeRate != 0f)
+            if (v.FadeRate != 0f && !v.Paused)
             {
                 v.Fade = Math.Clamp(v.Fade + v.FadeRate * dt, 0f, 1f);
                 if (v.Fade >= 1f && v.FadeRate > 0f) v.FadeRate = 0f;
@@ -396,6 +411,23 @@ public sealed class AudioSystem : IEngineSystem
                 v.LastMix = mix;
                 Backend.Update(v.BackendId, mix);
             }
+        }
+    }
+
+    /// <summary>
+    /// A paused game (time scale 0: the in-game menu, a reward window) holds every sound of the world
+    /// where it is and lets it go on when time runs again; the music keeps playing under the menu.
+    /// Sounds started while paused are the menu's own (its clicks) and play as usual.
+    /// </summary>
+    private void FollowTimeScale(bool paused)
+    {
+        if (paused == worldPaused) return;
+        worldPaused = paused;
+        foreach (var v in voices)
+        {
+            if (v.Owner is MusicChannel || v.Paused == paused) continue;
+            v.Paused = paused;
+            Backend.SetPaused(v.BackendId, paused);
         }
     }
 

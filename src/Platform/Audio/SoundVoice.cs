@@ -30,6 +30,9 @@ public sealed class SoundVoice
     public bool Loop { get; internal set; }
     public bool IsPlaying { get; internal set; } = true;
 
+    /// <summary>Held while the game is paused (a world sound); music and the menu's sounds never are.</summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>Volume before distance and the listener volume.</summary>
     public float Volume { get; internal set; }
 

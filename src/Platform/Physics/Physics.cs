@@ -26,6 +26,9 @@ public static class Physics
         set { if (S is { } s) s.QueriesHitTriggers = value; }
     }
 
+    /// <summary>The lowest point of any solid static collider (the bottom of the level), or null with none.</summary>
+    public static float? LowestStaticPoint() => S?.LowestStaticPoint();
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => S?.IgnoreLayerCollision(layerA, layerB, ignore);
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => S?.GetIgnoreLayerCollision(layerA, layerB) ?? false;
 

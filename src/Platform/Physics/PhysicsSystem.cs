@@ -367,7 +367,12 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (world is null || dt <= 0f) return;
         SyncFromTransforms(dt);
         var h = dt / Substeps;
-        for (var i = 0; i < Substeps; i++) world.Step(h, false);
+        for (var i = 0; i < Substeps; i++)
+        {
+            RememberSweepStarts();
+            world.Step(h, false);
+            ClampSweptBodies();
+        }
         StepCount++;
         WriteBack();
         RaiseCollisionEnters();

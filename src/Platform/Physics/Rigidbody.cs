@@ -99,9 +99,26 @@ public class Rigidbody : Behaviour
         set { angularDrag = MathF.Max(0f, value); PhysicsSystem.Find()?.RefreshDamping(this); }
     }
 
-    /// <summary>Continuous collision detection for small fast bodies (a tossed key).</summary>
+    private bool continuousCollision;
+
+    /// <summary>
+    /// Continuous collision for small fast bodies (a tossed key): the simulation predicts contacts
+    /// before they happen, and after every substep the path the body's centre took is checked against
+    /// the static and kinematic world, so it can never come out on the far side of a wall or floor.
+    /// </summary>
     [Serialized]
-    public bool ContinuousCollision { get; set; }
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (Body is { } b) b.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Where the body's centre was before the substep running now (swept bodies only).</summary>
+    internal Vector3 SweepStart;
 
     public Vector3 Velocity
     {

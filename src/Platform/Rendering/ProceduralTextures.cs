@@ -1,15 +1,17 @@
 namespace Hollowmere.Platform;
 
 /// <summary>
-/// The building's surfaces painted in code at start, so the game ships no picture files. Every one
-/// tiles seamlessly and carries its own colours (use a white material colour, or tint it).
+/// The building's surfaces painted in code at start, so the game ships no picture files. Every surface
+/// tiles seamlessly and carries its own colours (use a white material colour, or tint it). "painting"
+/// is a whole picture instead (a moonlit house over a lake, meant to be shown once, or cut into tiles),
+/// and "painting_faded" the same picture darker and with less contrast.
 /// </summary>
 public static class ProceduralTextures
 {
     public const int Size = 256;
 
     public static readonly IReadOnlyList<string> Names =
-        ["plaster", "wallpaper", "wood", "tiles", "concrete", "metal", "water", "carpet", "rug", "brick", "rust", "white"];
+        ["plaster", "wallpaper", "wood", "tiles", "concrete", "metal", "water", "carpet", "rug", "brick", "rust", "painting", "painting_faded", "white"];
 
     public static bool IsProcedural(string name) => Names.Contains(name);
 
@@ -29,6 +31,8 @@ public static class ProceduralTextures
             "rug" => Rug,
             "brick" => Brick,
             "rust" => Rust,
+            "painting" => Painting,
+            "painting_faded" => PaintingFaded,
             "white" => static (_, _) => Color.White,
             _ => null,
         };
@@ -242,6 +246,103 @@ public static class ProceduralTextures
         var rust = new Color(0.45f, 0.22f, 0.10f);
         var amount = Mathf.Clamp01((Fbm(x, y, 4, 5, 111) - 0.35f) * 2.5f);
         return Shade(Mix(metal, rust, amount), 0.85f + Rand(x, y, 112) * 0.15f);
+    }
+
+    // ---- A picture ----
+
+    /// <summary>
+    /// A moonlit house over a lake, with a tree on the left and a path on the right. Every quarter of it
+    /// holds something of its own (stars and bats, the moon, the tower, lit windows, the reflection), so
+    /// the picture still reads when it is cut into a 4 x 4 puzzle.
+    /// </summary>
+    private static Color Painting(int x, int y)
+    {
+        const float horizon = 168f;
+        // Sky: deep blue at the top to a dusky violet at the hills.
+        var t = Mathf.Clamp01(y / horizon);
+        var c = Mix(new Color(0.04f, 0.06f, 0.20f), new Color(0.36f, 0.24f, 0.42f), t * t);
+        if (Rand(x, y, 121) > 0.992f && y < 120) c = new Color(0.95f, 0.95f, 1f);
+
+        // The moon with its halo.
+        var md = MathF.Sqrt((x - 200f) * (x - 200f) + (y - 44f) * (y - 44f));
+        if (md < 62f) c = Mix(c, new Color(0.55f, 0.55f, 0.62f), MathF.Pow(1f - md / 62f, 2f) * 0.6f);
+        if (md < 22f) c = Shade(new Color(0.98f, 0.94f, 0.76f), 0.9f + Fbm(x, y, 16, 2, 122) * 0.15f);
+
+        // Bats: small dark "v" shapes over the roof.
+        foreach (var (bx, by) in Bats)
+        {
+            var dx = MathF.Abs(x - bx);
+            if (dx < 6f && MathF.Abs(y - (by + dx * 0.6f)) < 1.2f) c = new Color(0.02f, 0.02f, 0.04f);
+        }
+
+        // Far hills.
+        var hill = 150f + 10f * MathF.Sin(x * 0.045f) + 6f * MathF.Sin(x * 0.11f + 1f);
+        if (y > hill && y < horizon + 2f) c = Shade(new Color(0.08f, 0.13f, 0.14f), 0.8f + Fbm(x, y, 8, 2, 123) * 0.3f);
+
+        // The house: a wide block with a pitched roof and a tower on its right.
+        var roof = 96f - (36f - MathF.Abs(x - 118f)) * 0.75f;
+        var inHouse = x is >= 70 and < 168 && y >= 96 && y < horizon;
+        var inRoof = x is >= 64 and < 174 && y >= roof && y < 96;
+        var inTower = x is >= 168 and < 196 && y >= 62 && y < horizon;
+        var inSpire = x is >= 164 and < 200 && y >= 30 + MathF.Abs(x - 182f) * 1.8f && y < 62;
+        if (inRoof || inSpire) c = Shade(new Color(0.16f, 0.08f, 0.09f), 0.8f + Rand(x / 4, y / 3, 124) * 0.3f);
+        if (inHouse || inTower)
+        {
+            c = Shade(new Color(0.30f, 0.19f, 0.14f), 0.75f + Fbm(x, y, 16, 2, 125) * 0.35f);
+            if ((y - 96) % 24 < 1) c = Shade(c, 0.6f);
+            if (Window(x, y) is { } lit) c = lit;
+            // The front door: red, arched.
+            var dxDoor = x - 118f;
+            if (MathF.Abs(dxDoor) < 8f && y > 140f - MathF.Sqrt(MathF.Max(0f, 64f - dxDoor * dxDoor)) && y < horizon) c = new Color(0.62f, 0.08f, 0.07f);
+        }
+
+        // The tree on the left: a trunk and a ragged dark crown reaching the top.
+        var crown = Fbm(x, y, 8, 3, 126);
+        var cdx = (x - 30f) / 38f;
+        var cdy = (y - 70f) / 64f;
+        if (cdx * cdx + cdy * cdy < 0.75f + crown * 0.5f) c = Shade(new Color(0.06f, 0.18f, 0.09f), 0.7f + crown * 0.6f);
+        if (x is >= 26 and < 36 && y >= 110 && y < horizon + 8) c = Shade(new Color(0.20f, 0.12f, 0.07f), 0.8f + Rand(x, y / 4, 127) * 0.3f);
+
+        if (y < horizon) return c;
+
+        // Below the hills: the lake on the left with the moon and the windows in it, a path on the right.
+        var shore = 150f + 24f * MathF.Sin(y * 0.05f);
+        if (x < shore)
+        {
+            var ripple = MathF.Sin(y * 1.3f + Fbm(x, y, 8, 2, 128) * 6f);
+            var water = Shade(new Color(0.08f, 0.16f, 0.26f), 0.75f + (y - horizon) / 256f + ripple * 0.06f);
+            var mirrored = (int)(2 * horizon - y);
+            if (Window(x, mirrored) is { } glow && ripple > -0.2f) water = Mix(water, glow, 0.55f);
+            if (MathF.Abs(x - 118f) < 10f && ripple > 0.3f) water = Mix(water, new Color(0.9f, 0.7f, 0.4f), 0.35f);
+            return water;
+        }
+        var path = MathF.Abs(x - (214f - (y - horizon) * 0.45f)) < 10f + (y - horizon) * 0.25f;
+        return path
+            ? Shade(new Color(0.62f, 0.46f, 0.26f), 0.8f + Fbm(x, y, 16, 2, 129) * 0.3f)
+            : Shade(new Color(0.14f, 0.24f, 0.10f), 0.7f + Fbm(x, y, 16, 3, 130) * 0.5f);
+    }
+
+    private static readonly (float X, float Y)[] Bats = [(84f, 30f), (104f, 18f), (126f, 38f), (58f, 150f)];
+
+    /// <summary>The lit or dark window of the house at a pixel, or null between windows.</summary>
+    private static Color? Window(int x, int y)
+    {
+        if (y < 104 || y >= 168 || x < 76 || x >= 192) return null;
+        var col = (x - 76) / 16;
+        var row = (y - 104) / 24;
+        var lx = (x - 76) % 16;
+        var ly = (y - 104) % 24;
+        if (lx < 4 || lx >= 12 || ly < 4 || ly >= 16) return null;
+        if (col == 6 && x < 172) return null;
+        if (row == 1 && col is 2 or 3) return null;
+        var lit = Rand(col, row, 131) > 0.3f;
+        return lit ? Shade(new Color(1f, 0.78f, 0.32f), 0.85f + ly / 60f) : new Color(0.05f, 0.05f, 0.07f);
+    }
+
+    private static Color PaintingFaded(int x, int y)
+    {
+        var c = Painting(x, y);
+        return Shade(Mix(c, new Color(0.32f, 0.30f, 0.30f), 0.55f), 0.7f);
     }
 }
 

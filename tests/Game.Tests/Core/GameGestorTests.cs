@@ -25,7 +25,7 @@ public class GameGestorTests
         using var f = new GameGestorFixture();
         f.BeginPlay();
         var g = f.Gestor;
-        Assert.Equal("Where am I? Stay quiet. Find a way out.", f.Game.HintText());
+        Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.", f.Game.HintText());
         Assert.False(f.Shown(g.btnMenu));
         Assert.False(f.Shown(g.btnVideo));
 
@@ -178,9 +178,9 @@ public class GameGestorTests
     }
 
     [Theory]
-    [InlineData(1, 1, "Where am I? Stay quiet. Find a way out.")]
-    [InlineData(3, 1, "Where am I? Stay quiet. Find a way out.")]
-    [InlineData(4, 0, "Stop the machine. Then get out.")]
+    [InlineData(1, 1, "Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.")]
+    [InlineData(3, 1, "Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.")]
+    [InlineData(4, 0, "Stop the machine. Then get out. F: flashlight. It only works in the ducts.")]
     public void The_first_start_of_play_greets_the_player_by_chapter(int chapter, int whereare, string hint)
     {
         using var f = new GameGestorFixture(chapter: chapter);
@@ -299,7 +299,7 @@ public class GameGestorTests
         var g = GameGestor.Instance!;
         Assert.Equal(1, g.partida);
         Assert.True(g.CVControles!.Enabled);
-        Assert.Equal("Where am I? Stay quiet. Find a way out.", game.HintText());
+        Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.", game.HintText());
         game.Seconds(0.5f);
         Assert.Equal(0f, g.FadeBackBlack!.canvasGroup!.Alpha);
     }

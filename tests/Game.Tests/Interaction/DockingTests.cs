@@ -40,6 +40,9 @@ public class DockingTests
         room.Game.TapAndSettle("Close");
         Assert.False(seat.occupied);
         Assert.Equal(ControlPlayer.ePlayerDockingState.UNDOCKING, room.Manager.currentDockActionType);
+        // A second "get up" while the slide back runs starts no second undock.
+        Assert.True(room.Manager.dockingInProgress);
+        room.Game.TapAndSettle("Close");
         room.Game.RunUntil(() => !room.Manager.dockingInProgress, 5f, "the slide back out");
         Assert.Null(room.Manager.currentDock);
         Assert.False(control.playerDocked);

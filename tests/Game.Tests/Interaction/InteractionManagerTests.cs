@@ -120,6 +120,20 @@ public class InteractionManagerTests
         Assert.Equal(new Vector2(4f, 4f), input.lookSensitivity);
     }
 
+    [Theory]
+    [InlineData("Manuscrito")]
+    [InlineData("Llave")]
+    public void Picking_something_up_with_empty_hands_gives_the_look_its_speed_back_at_once(string what)
+    {
+        using var room = new TestRoom(o => o.FloatPrefs[PrefKeys.LookSensitivity] = 4f);
+        var input = InputManager.Instance!;
+        room.Game.LookAt(what, 1.2f);
+        Assert.Equal(new Vector2(0.2f, 0.2f), input.lookSensitivity);
+        room.Game.PressUse();
+        Assert.Equal(what, room.Manager.currentHeldObject?.Name);
+        Assert.Equal(new Vector2(4f, 4f), input.lookSensitivity);
+    }
+
     [Fact]
     public void A_place_for_another_object_is_not_a_target_for_what_is_held()
     {

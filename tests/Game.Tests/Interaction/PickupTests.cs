@@ -81,8 +81,11 @@ public class PickupTests
         Assert.True(rb.IsKinematic);
     }
 
-    [Fact]
-    public void A_journal_switches_its_collider_off_while_read_and_takes_its_after_label()
+    [Theory]
+    [InlineData("Interact")]
+    [InlineData("Close")]
+    [InlineData("walk away")]
+    public void A_journal_is_put_down_by_use_get_up_or_walking_off_and_can_be_read_again(string how)
     {
         using var room = new TestRoom();
         var go = new GameObject("Diario") { Layer = 8 };
@@ -92,12 +95,21 @@ public class PickupTests
         var journal = go.AddComponent<QorteractableJournalScript>();
         journal.postReadInteractionString = "Read";
         room.Game.Step();
-        room.Game.LookFrom(new Vector3(0f, 1.2f, -0.8f), go.Transform.Position);
+        var eye = new Vector3(0f, 1.2f, -0.8f);
+        room.Game.LookFrom(eye, go.Transform.Position);
         room.Game.PressUse();
         Assert.False(box.Enabled);
-        journal.deactivateJournal();
+        Assert.False(journal.hasBeenRead);
+
+        if (how == "walk away") room.Game.LookFrom(eye + new Vector3(0f, 0f, 2.5f), go.Transform.Position);
+        else room.Game.TapAndSettle(how);
         Assert.True(box.Enabled && journal.hasBeenRead);
         Assert.Equal("Read", journal.interactionString);
+
+        // Targetable again: in reach, the centre ray finds it and shows its after-reading label.
+        room.Game.LookFrom(eye, go.Transform.Position);
+        Assert.Equal(BaseInteraccion.eInteractionType.JOURNAL, room.Manager.GetHUDData()!.lookedAtType);
+        Assert.Equal("Read", room.Manager.GetHUDData()!.lookedAtInteractionString);
     }
 
     [Fact]
@@ -137,5 +149,41 @@ public class PickupTests
         room.Game.Seconds(2f);
         Assert.False(glow.Enabled);
         Assert.Equal(1f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_glow_follows_the_view_centre_with_the_cursor_captured_and_the_mouse_with_it_free(bool captured)
+    {
+        using var room = new TestRoom();
+        var go = new GameObject("Cuadro") { Layer = 8 };
+        go.Transform.Position = new Vector3(1f, 1.4f, -2f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material("frame", new Color(0.5f, 0.5f, 0.5f));
+        var glow = go.AddComponent<GlowObject>();
+        glow.GlowColor = new Color(1f, 0.5f, 0f, 1f);
+        room.Game.Input.CursorCaptured = captured;
+        var eye = new Vector3(0f, 1.4f, 0f);
+        var glowing = new Color(1f, 0.5f, 0f, 1f);
+        var dark = new Color(0f, 0f, 0f, 1f);
+
+        if (captured) room.Game.LookFrom(eye, go.Transform.Position);
+        else
+        {
+            // The view looks past the picture; the free mouse pointer rests on it.
+            room.Game.LookFrom(eye, new Vector3(-1f, 1.4f, -2f));
+            var pixel = Camera.Main!.WorldToScreenPoint(go.Transform.Position);
+            room.Game.Devices.MoveMouse(pixel.X, pixel.Y);
+        }
+        room.Game.Seconds(1f);
+        Assert.Equal(glowing, glow._targetColor);
+        Assert.Equal(1f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
+
+        if (captured) room.Game.LookFrom(eye, new Vector3(-1f, 1.4f, -2f));
+        else room.Game.Devices.MoveMouse(5f, 5f);
+        room.Game.Seconds(1f);
+        Assert.Equal(dark, glow._targetColor);
+        Assert.Equal(0f, glow._materials[0].GetColor(GlowObject.GlowProperty).R, 0.01f);
     }
 }

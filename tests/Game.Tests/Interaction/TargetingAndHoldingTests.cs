@@ -110,6 +110,56 @@ public class TargetingAndHoldingTests
         Assert.True(go.Transform.Position.Y > -0.05f, $"and lands on the floor, at {go.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData("the north wall", 0f, 1.6f, 3.5f, 0f, 1.6f, 6f)]
+    [InlineData("the floor", 0f, 1.6f, 0f, 0f, 0f, 0.7f)]
+    [InlineData("the ceiling", 0f, 1.6f, 0f, 0f, 4f, 0.7f)]
+    [InlineData("the east corner", 3.5f, 1.6f, 3.5f, 6f, 1.2f, 6f)]
+    public void A_key_tossed_hard_at_a_wall_floor_or_ceiling_stays_in_the_room(string at, float ex, float ey, float ez, float tx, float ty, float tz)
+    {
+        using var room = new TestRoom();
+        room.Game.LookAt("Llave", 1.2f);
+        room.Game.PressUse();
+        Assert.NotNull(room.Manager.currentHeldObject);
+        room.Game.LookFrom(new Vector3(ex, ey, ez), new Vector3(tx, ty, tz));
+        var key = room.Manager.currentHeldObject!;
+
+        room.Game.TapAndSettle("Drop");
+        Assert.Null(room.Manager.currentHeldObject);
+        room.Game.Seconds(3f);
+
+        var p = key.Transform.Position;
+        Assert.True(MathF.Abs(p.X) < 5f && MathF.Abs(p.Z) < 5f && p.Y > -0.05f && p.Y < 3f, $"tossed at {at}, the key is at {p}");
+    }
+
+    [Theory]
+    [InlineData("Llave", false)]
+    [InlineData("Manuscrito", true)]
+    public void Something_that_falls_out_under_the_building_comes_back_to_where_it_last_lay(string what, bool tossedFirst)
+    {
+        using var room = new TestRoom();
+        var go = room.Game.Object(what);
+        var rb = go.GetComponent<Rigidbody>()!;
+        if (tossedFirst)
+        {
+            room.Game.LookAt(what, 1.2f);
+            room.Game.PressUse();
+            room.Game.LookFrom(new Vector3(0f, 1.6f, 0f), new Vector3(0f, 0.8f, 2f));
+            room.Game.TapAndSettle("Drop");
+        }
+        room.Game.RunUntil(() => rb.IsSleeping || rb.IsKinematic, 5f, $"{what} coming to rest");
+        room.Game.Seconds(0.5f);
+        var rest = go.Transform.Position;
+
+        // However it got there (a gap in the geometry), it is now under the floor and falling.
+        rb.Teleport(new Vector3(rest.X, -1f, rest.Z));
+        room.Game.Seconds(2f);
+
+        Assert.True(Vector3.Distance(rest, go.Transform.Position) < 0.05f, $"back at {rest}, found at {go.Transform.Position}");
+        Assert.True(rb.Velocity.Length() < 0.1f);
+        Assert.True(room.Game.Logged("fell out of the level", LogLevel.Warning));
+    }
+
     [Fact]
     public void A_held_object_goes_back_exactly_onto_its_place_and_stops_there()
     {

@@ -41,4 +41,17 @@ public class TemplateTests
         Assert.Equal(GenericEvent.eEventFireType.EVERYTIME, act.EventFireType);
         Assert.Equal(1, act.ActivationEvent.BindingCount);
     }
+
+    [Fact]
+    public void The_use_ray_passes_through_a_trigger_volume_to_what_lies_behind_it()
+    {
+        using var room = new TestRoom();
+        var template = room.Game.Engine.Content.Load<Template>("templates/interaction/TriggerVolume.yaml");
+        var volume = EngineObject.Instantiate(template);
+        // The volume stands in front of the key on its pedestal (and around it); the eyes are outside it, 1.5 m away.
+        volume.Transform.Position = room.Game.Object("Llave").Transform.Position + new System.Numerics.Vector3(0f, -1f, -0.4f);
+        room.Game.Step();
+        room.Game.LookAt("Llave", 1.5f);
+        Assert.Same(room.Game.Object("Llave"), room.Manager.currentInteractableObject);
+    }
 }

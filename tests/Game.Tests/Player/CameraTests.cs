@@ -195,6 +195,28 @@ public class CameraTests
     }
 
     [Fact]
+    public void The_first_hint_names_the_flashlight_key_and_the_first_duct_says_it_works_there()
+    {
+        using var game = Room();
+        var cam = CamController.instance!;
+        Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight. It only works in the ducts.", game.HintText());
+
+        // Out of the ducts the key still only earns the refusal.
+        game.TapButton("Flashlight");
+        game.Step(2);
+        Assert.False(cam.FlashlightOn);
+        Assert.Equal("Not here. Light draws it. Only in the ducts.", game.HintText());
+
+        game.PressButton("Crouch");
+        game.Seconds(0.5f);
+        game.WalkTo(new Vector3(4f, 0f, 3f), what: "the duct under the low ceiling");
+        Assert.Equal("F: the flashlight works in here.", game.HintText());
+        game.TapButton("Flashlight");
+        game.Step(2);
+        Assert.True(cam.FlashlightOn);
+    }
+
+    [Fact]
     public void A_shake_while_looking_freely_is_switched_off_by_the_same_frames_late_update()
     {
         using var game = Room();

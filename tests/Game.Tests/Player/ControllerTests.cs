@@ -149,7 +149,8 @@ public class ControllerTests
         game.PressButton("Crouch");
         game.Seconds(1.5f);
         Assert.True(control.isCrouching);
-        Assert.InRange(eyes.Position.Y, 0.55f, 0.8f);
+        // The level design's crouched eyes: 1.47 m above the floor.
+        Assert.Equal(feet + 1.47f, eyes.Position.Y, 0.03f);
         Assert.Equal(feet, cc.Bottom.Y, 0.06f);
 
         game.ReleaseButton("Crouch");
@@ -350,7 +351,7 @@ public class ControllerTests
         game.Step(5);
         control.SiqueSientas();
         Assert.Equal(control.crouchingHeight, cc.Height);
-        Assert.Equal(ControlPlayer.CrouchedEyes, game.Object("/Player/Eyes").Transform.LocalPosition);
+        Assert.Equal(cc.Bottom.Y + 1.47f, game.Object("/Player/Eyes").Transform.Position.Y, 0.03f);
         Assert.Equal(0.15f, cc.StepOffset);
         Assert.True(InputManager.Instance!.GetButton(InputManager.eInput.INPUT_CROUCH));
         game.Step(2);

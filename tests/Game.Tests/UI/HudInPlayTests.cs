@@ -73,7 +73,7 @@ public class HudInPlayTests
     public void The_first_hint_of_play_appears_and_goes_after_its_time()
     {
         using var game = Play("Spanish");
-        Assert.Equal("¿Dónde estoy? Silencio. Busca una salida.", game.HintText());
+        Assert.Equal("¿Dónde estoy? Silencio. Busca una salida. F: linterna. Solo funciona en los conductos.", game.HintText());
         Assert.Equal(1, game.SoundPlays("whereare"));
         game.Seconds(GameGestor.HintSeconds + 0.2f);
         Assert.Equal("", game.HintText());

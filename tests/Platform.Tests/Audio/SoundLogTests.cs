@@ -180,7 +180,7 @@ public class SoundLogTests
         using var f = new AudioFixture();
         f.Audio.ListenerVolume = 0.5f;
         f.Audio.Play("Click");
-        Assert.Equal(0.5f, ((HeadlessAudioBackend)f.Audio.Backend).ListenerVolume);
+        Assert.Equal(0.5f, ((MixerBackend)f.Audio.Backend).Mixer.ListenerVolume);
         Assert.Equal(0.25f, f.Audio.PlayLog.Last!.HeardVolume, 3);
         f.Audio.ListenerVolume = 7f;
         Assert.Equal(1f, f.Audio.ListenerVolume);
@@ -246,12 +246,35 @@ public class SoundLogTests
         f.Audio.StartPlaylist("GamePlay");
         f.Audio.Play("Boom");
 
-        var device = new HeadlessAudioBackend();
+        var device = new MixerBackend();
         f.Audio.SetBackend(device);
 
         Assert.Equal(2, device.ActiveVoices);
         Assert.True(pipe.IsPlaying);
         Assert.True(f.Audio.IsPlaylistPlaying());
         Assert.False(f.Audio.IsPlaying("Boom"));
+    }
+
+    [Fact]
+    public void Stopped_time_holds_the_worlds_sounds_while_the_music_and_sounds_started_in_the_pause_play_on()
+    {
+        using var f = new AudioFixture();
+        f.Audio.StartPlaylist("GamePlay");
+        var boom = f.Audio.Play("Boom")!; // 1 s long
+        f.Engine.Clock.TimeScale = 0f;
+        f.Frames(1);
+        Assert.True(boom.Paused);
+        Assert.All(f.Audio.Voices.Where(v => v.Name.StartsWith("GamePlay/", StringComparison.Ordinal)), v => Assert.False(v.Paused));
+
+        var click = f.Audio.Play("Click")!; // a menu's click, 0.1 s
+        f.Frames(90);
+        Assert.False(click.IsPlaying);
+        Assert.True(boom.IsPlaying);
+
+        f.Engine.Clock.TimeScale = 1f;
+        f.Frames(1);
+        Assert.False(boom.Paused);
+        f.Frames(60);
+        Assert.False(boom.IsPlaying);
     }
 }

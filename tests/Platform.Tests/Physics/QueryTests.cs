@@ -140,4 +140,16 @@ public class QueryTests
         Assert.Equal(1 << 10 | 1 << 17, Physics.GetMask("Player", "PickupObjects").Value);
         Assert.Contains(log.Entries, e => e.Message.Contains("\"Nowhere, 3\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_lowest_static_point_is_the_bottom_of_solid_level_geometry_only()
+    {
+        using var engine = new Engine();
+        Assert.Null(Physics.LowestStaticPoint());
+        Floor();
+        Box("Pit", new Vector3(3f, -4f, 0f), new Vector3(2f, 2f, 2f));
+        Box("Volume", new Vector3(0f, -20f, 0f), new Vector3(2f, 2f, 2f)).IsTrigger = true;
+        DynamicBox("Falling", new Vector3(0f, -30f, 0f)).UseGravity = false;
+        Assert.Equal(-5f, Physics.LowestStaticPoint()!.Value, 2);
+    }
 }

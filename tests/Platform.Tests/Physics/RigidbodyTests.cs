@@ -117,4 +117,21 @@ public class RigidbodyTests
         // At 120 frames a second and 50 steps, an uninterpolated body would stand still on some frames.
         for (var i = 3; i < drawn.Count; i++) Assert.True(drawn[i] > drawn[i - 1], $"frame {i}: {drawn[i - 1]} -> {drawn[i]}");
     }
+
+    [Fact]
+    public void A_small_fast_swept_body_stays_on_the_near_side_of_a_thin_wall()
+    {
+        using var engine = new Engine();
+        Floor();
+        // A 0.2 m wall 1.5 m ahead, and a key-sized box thrown at it at 50 m/s.
+        Box("Wall", new Vector3(0f, 1.5f, 2f), new Vector3(4f, 3f, 0.2f));
+        var key = Box("Key", new Vector3(0f, 1.5f, 0.5f), new Vector3(0.08f, 0.02f, 0.04f)).GameObject.AddComponent<Rigidbody>();
+        key.Mass = 0.05f;
+        key.ContinuousCollision = true;
+        Run(engine, 0.05f);
+        key.AddForce(new Vector3(0f, 0f, 2.5f), ForceMode.Impulse);
+        Run(engine, 2f);
+        Assert.True(key.Transform.Position.Z < 1.9f, $"the key is at {key.Transform.Position}");
+        Assert.InRange(key.Transform.Position.Y, -0.01f, 0.1f);
+    }
 }

@@ -14,52 +14,33 @@ public static class PuzzlePoints
     public static IEnumerable<SceneObject> Build() =>
     [
         Group("Puzzles", [
-            Pt("ventanaRecep", (20.0, 1.4, 14.0), layer: 8),
-            // The board has no yaw, so its children's offsets are in world axes.
-            Pt("PuzzSimon", (0.05, 1.45, 11.0), children: [
-                Pt("BtnSetting0", (0, 0.25, -0.5)), Pt("BtnSetting1", (0, 0.25, 0.5)),
-                Pt("BtnSetting2", (0, -0.25, -0.5)), Pt("BtnSetting3", (0, -0.25, 0.5)),
-                Pt("sequenceCountText", (0, 0.75, 0)),
-            ]),
-            Pt("boxAnim", (0.3, 1.0, 13.0)),
-            Pt("lblColourBoard", (0.1, 1.45, 11.0), 90, layer: 8),
-            // Tiles under the board are given in world axes relative to its centre (the board has no yaw).
-            Pt("Puzzle", (35.95, 6.9, 16.0), children: [.. SlidingTiles(), Pt("panelFinish", (0, 0, 0))]),
-            Trigger("PuzzleTrigger", 33.5, 36, 14, 18, 5.0, height: 3.0, tag: "Puzzle"),
+            SwitchPoints.ReceptionWindow(),
+            // The colour board (its panel carries the board's label), the strongbox, the sliding picture and its volume.
+            .. PuzzleBoards.Build(),
             Group("GestorTubos", [
                 .. SteamGas(),
-                .. new[] { 15.5, 13.5, 11.5, 9.5 }.Select((z, i) => Pt($"Valve{i + 1}", (20.1, -3.4, z), 270, layer: 8)),
+                .. new[] { 15.5, 13.5, 11.5, 9.5 }.Select((z, i) => SwitchPoints.Valve(i + 1, z)),
                 Trigger("PuzzVapoTrigger", 17, 25, 14, 18, -4.5, height: 3.5, tag: "PuzzVapo"),
             ]),
-            Pt("GeneratorLever", (35.3, -3.5, 10.0), 90, layer: 8),
-            Pt("LiftPanel", (38.6, -3.3, 15.0), 90, layer: 8),
-            Pt("GateWheel", (40.5, -8.0, 8.2), 90, layer: 8),
-            Pt("FrontDoorA", (20.0, 1.1, 0.5), 180, layer: 8),
-            Pt("EasterEgg", (4.5, 5.8, 25.8), 0, layer: 8, children: [Pt("Ordenador", (0, 0.45, 0))]),
+            SwitchPoints.GeneratorLever(),
+            SwitchPoints.LiftPanel(),
+            SwitchPoints.GateWheel(),
+            SwitchPoints.FrontDoorA(),
+            SwitchPoints.EasterEgg(),
             Pt("BarTV", (9.9, 2.0, 12.5), 270),
             Pt("BoothCCTV", (19.4, 0.95, 16.1), 180),
-            Group("Lore", LorePages.Select((p, i) => Pt($"Lore{i + 1}", p, layer: 8))),
-            Pt("SacaFrase", (16.0, 1.1, 13.6), layer: 8),
-            Pt("lukaKolaLabel", (11.0, 1.2, 5.2), layer: 8),
-            Pt("lblNest", (15.0, 1.5, 21.0), 0, layer: 8),
-            Group("Stretchers", new[] { 6.0, 8.5, 11.0, 13.5, 16.0 }.Select((z, i) => Pt($"lblStretcher{i + 1}", (2.2, -3.7, z), layer: 8))),
+            Group("Lore", LorePages.Select((p, i) => SwitchPoints.LorePage(i + 1, p))),
+            SwitchPoints.Register(),
+            SwitchPoints.LukaKolaLabel(),
+            SwitchPoints.NestSign(),
+            Group("Stretchers", new[] { 6.0, 8.5, 11.0, 13.5, 16.0 }.Select((z, i) => SwitchPoints.Stretcher(i + 1, z))),
         ]),
-        Group("PutBack", [Pt("Manuscrito", (20.0, 1.15, 13.7), layer: 13)]),
+        Group("PutBack", [SwitchPoints.ManuscriptLedge()]),
         Group("Carriers", [
             Group("MueveHijos", [Pt("cuboMovido", (9.0, 7.5, 24.5))]),
             Group("MueveBtn", [Pt("cuboMovido", (21.0, 2.5, 22.5))]),
         ]),
     ];
-
-    /// <summary>Tile00-15, row order as the player sees the board facing east: left is north (+z).</summary>
-    private static IEnumerable<SceneObject> SlidingTiles()
-    {
-        for (var i = 0; i < 16; i++)
-        {
-            int r = i / 4, c = i % 4;
-            yield return Pt($"Tile{i:00}", (0, R4(0.75 - 0.5 * r), R4(0.75 - 0.5 * c)));
-        }
-    }
 
     /// <summary>RandomGas1-5 down the boiler room's catwalk, each with its "Vapor" volume.</summary>
     private static IEnumerable<SceneObject> SteamGas() =>
