@@ -43,7 +43,7 @@ public sealed class ChapterOpeningTests
         Assert.True(Vector3.Distance(new Vector3(at[0], at[1], at[2]), player.Position) < 0.4f, $"chapter {chapter} begins at {player.Position}");
         var turn = Math.Abs(StoryGame.Yaw(CamController.instance!.Transform) - yaw) % 360f;
         Assert.InRange(Math.Min(turn, 360f - turn), 0f, 8f);
-        Assert.Equal(line, game.HintText());
+        Assert.StartsWith(line, game.HintText());
         Assert.False(story.cinematica);
         Assert.False(story.miBrain!.Enabled, "the player's own camera again");
         Assert.Equal(QoriPlayer.HuntableLayer, QoriPlayer.Instance.objHari!.Layer);

@@ -72,7 +72,7 @@ public static partial class CutsceneTable
         c.Shot(19, 9, (26.5, 6.7, 19.6), 272, pitch: 10, fov: 50, moveTo: (24.8, 6.6, 19.6), turnTo: (280, 10));
         c.Line(3, "cs1a", 4.5);
         c.Sound(3, "RoomTone");
-        c.Sound(8.8, "beep1");
+        c.Sound(8.8, "Tip_New");
         c.Sound(20, "DoorOpen");
         c.Signal(18, "QuitaDoor8");
         c.Line(22, "cs1b", 4);

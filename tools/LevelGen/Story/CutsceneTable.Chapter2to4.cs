@@ -35,7 +35,7 @@ public static partial class CutsceneTable
         c.Line(2, "cs9a", 4);
         c.Sound(2, "ComputerHum");
         c.Sound(3.6, "LampBuzz");
-        c.Sound(7.2, "beep1");
+        c.Sound(7.2, "ActivateOk");
         c.Signal(9, "FinVideo");
         return c;
     }
