@@ -149,6 +149,8 @@ public sealed partial class Cinematicas
         {
             if (term is not null && gestor.msgFinal is not null) gestor.msgFinal.Text = Localization.Translate(term);
             if (gestor.soloGameOver.Alive()) gestor.soloGameOver.SetActive(!finalEnding);
+            // The closing cutscenes end on black: the window comes up over the black screen, not under it.
+            if (gestor.CVMenu is not null) gestor.CVMenu.SortingOrder = EndWindowOrder;
         }
         if (unlocks > Prefs.GetInt(PrefKeys.CapituloOK))
         {
@@ -156,6 +158,9 @@ public sealed partial class Cinematicas
             Prefs.Save();
         }
     }
+
+    /// <summary>The game manager's canvas while the end window shows: above the black fader (15).</summary>
+    public const int EndWindowOrder = 20;
 
     /// <summary>Chapter 4's ending: the end window without its game-over part, with the last line.</summary>
     public void TestMesg() => ChapterEnd("ch4nm1", unlocks: 0, finalEnding: true);
@@ -192,7 +197,7 @@ public sealed partial class Cinematicas
         gestor.ActivaTodoEnd();
         if (gestor.msgFinal is not null) gestor.msgFinal.Text = Localization.Translate("SinVida");
         if (gestor.soloGameOver.Alive()) gestor.soloGameOver.SetActive(true);
-        if (gestor.CVMenu is not null) gestor.CVMenu.SortingOrder = 20;
+        if (gestor.CVMenu is not null) gestor.CVMenu.SortingOrder = EndWindowOrder;
         gestor.FadeBackBlack?.DoCustomFade(1f, 1f, 0.1f, false);
         gestor.LimpiaPistas();
         gestor.NoMiraNoMueve();

@@ -95,6 +95,9 @@ public sealed class CutsceneTableTests
             case Then.GameOverWindow:
                 game.Seconds(0.5f);
                 Assert.True(story.EndWindowShown, "the end window");
+                // Seen over the black screen the cutscene ended on, not under it.
+                var fader = Hollowmere.Platform.UI.Canvas.Of(story.Gestor.FadeBackBlack!.GameObject)!;
+                Assert.True(Hollowmere.Platform.UI.Canvas.Of(story.Gestor.winFinJuego!)!.SortingOrder > fader.SortingOrder, "the end window above the fader");
                 Assert.Equal(Localization.Translate(row.Term!), story.EndMessage);
                 Assert.Equal(row.Then == Then.GameOverWindow || row.Video is 6 or 12, story.Gestor.soloGameOver!.ActiveSelf);
                 Assert.True(story.Gestor.botonAMenu!.ActiveInHierarchy, "the way back to the menu");

@@ -227,10 +227,12 @@ public static partial class CutsceneTable
         c.Prop("OutfallWallN", (81, -7.5, 11.6), (6, 3, 0.2), Concrete);
         c.Prop("OutfallWallS", (81, -7.5, 8.4), (6, 3, 0.2), Concrete);
         c.Prop("OutfallRoof", (81, -5.95, 10), (6, 0.1, 3.4), Concrete);
-        c.Prop("DawnSky", (86, -6.5, 10), (0.1, 8, 12), Glow);
+        c.Prop("DawnSky", (86, -6.5, 10), (0.1, 8, 12), "materials/lampshade.yaml");
         var grate = c.Hinged("OutfallGrate", (78.1, -9.0, 8.6), 0, (0, 1.2, 1.4), (0.08, 2.4, 2.8), Bars);
         c.Turn(grate, 8, 0);
-        c.Turn(grate, 10.5, -95);
+        c.Turn(grate, 10.5, 95);
+        // The sewer's own fixed bars give way to the swinging grate when it opens.
+        c.Visible("W03OutfallGrate", 0, 8);
         var dawn = c.Lamp("DawnLight", (83, -6.5, 10), Dawn, 2.6, 16);
         c.Visible(dawn, 8.5, 24);
         c.Lamp("BridgeLamp", (74, -6.5, 10), Cold, 0.8, 8);
@@ -291,7 +293,7 @@ public static partial class CutsceneTable
         var c = new Cutscene(21, "playableEndCh4", 26, placed: false,
             "The front doors burst open on dawn. The windows go dark floor by floor. The sleepers rise and follow the player out. The Lord folds onto the dead panel. Wide exterior.");
         c.Prop("Street", (20, -0.06, -14), (70, 0.1, 28), Concrete);
-        c.Prop("DawnSky", (20, 12, -40), (90, 30, 0.2), Glow);
+        c.Prop("DawnSky", (20, 12, -40), (90, 30, 0.2), "materials/lampshade.yaml");
         c.Lamp("DawnSun", (20, 8, -20), Dawn, 2.4, 40);
         var doorL = c.Hinged("FrontDoorL", (19.0, 0, 0), 0, (0.5, 1.2, 0), (1.0, 2.4, 0.1), WoodDark);
         var doorR = c.Hinged("FrontDoorR", (21.0, 0, 0), 0, (-0.5, 1.2, 0), (1.0, 2.4, 0.1), WoodDark);
