@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Cutscene"/>: the second of it at which the game holds still.</summary>
     public float? HoldAt { get; init; }
 
+    /// <summary>A menu screen to open once the scene is up (for screenshots).</summary>
+    public string? Menu { get; init; }
+
     /// <summary>A WAV file to write the sound mix to.</summary>
     public string? RecordAudio { get; init; }
 }

@@ -68,7 +68,7 @@ public static class GameGestorLinks
         set => quitoControlHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action<string>> openPageHook = new(url => Log.Info($"GameGestor:: open {url}"));
+    private static readonly SceneBoundHook<Action<string>> openPageHook = new(url => SystemBrowser.Open(url));
     /// <summary>Opens a web or store page in the system browser.</summary>
     public static Action<string> OpenPage
     {

@@ -48,7 +48,7 @@ public sealed partial class Cinematicas
                 GameGestor.Instance?.SigueVideo();
                 StoryAi.EmpiezaPatrol(ptoCaldera);
                 GamePlayMusic();
-                NpcStretcher.Carry(escritor);
+                escritor?.ACamilla();
                 break;
             case 5:
                 StopPlaced(vdSecuRecep);
@@ -56,7 +56,7 @@ public sealed partial class Cinematicas
                 StoryAi.MayPatrol();
                 StoryAi.EmpiezaPatrol(ptoBoss);
                 GamePlayMusic();
-                NpcStretcher.Carry(recepcion);
+                StretcherPose.Carry(recepcion);
                 break;
             case 6:
                 StopPlaced(vdFinalCap1);
@@ -72,7 +72,7 @@ public sealed partial class Cinematicas
                 GamePlayMusic();
                 GameGestor.Instance?.SigueVideo();
                 StoryAi.EmpiezaPatrol(ptoNormal);
-                NpcStretcher.Carry(quesInge);
+                quesInge?.ACamilla();
                 break;
             case 9:
                 StopPlaced(vdMotorOn);
@@ -91,7 +91,7 @@ public sealed partial class Cinematicas
             case 13:
                 CamController.instance?.UpdateCameraToCurrentRotation();
                 StopPlaced(vdPeleaPeste);
-                // The bellboy moving to his room after the fight comes with the NPCs' own quests.
+                mBotones?.AfterPeste();
                 ResumeFrom(ptoNormal);
                 break;
             case 14:
@@ -101,7 +101,7 @@ public sealed partial class Cinematicas
                 StoryAi.EmpiezaPatrol(ptoBoss);
                 StoryAi.MayPatrol();
                 GameGestor.Instance?.SigueVideo();
-                NpcStretcher.Carry(mBotones);
+                mBotones?.ACamilla();
                 break;
             case 15:
                 StopPlaced(vdHunter);

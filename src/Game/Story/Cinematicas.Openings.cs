@@ -15,9 +15,8 @@ public sealed partial class Cinematicas
         if (capitulo == 2)
         {
             saltaVideos = true;
-            NpcStretcher.Carry(escritor);
-            NpcStretcher.Carry(recepcion);
-            NpcStretcher.Carry(quesInge);
+            StartSequence(OnStretchersAfterTheirStart(chapter4: false), nameof(OnStretchersAfterTheirStart));
+            if (actDr is not null) actDr.queFase = 1;
             var player = QoriPlayer.Instance;
             if (player is not null) Transform.Position = player.Transform.Position;
             InteractionManagerScript.Instance?.EndCutscene(false);
@@ -40,11 +39,7 @@ public sealed partial class Cinematicas
         if (imgStand is not null && QorHud.Instance?.Transform.FindDeep("Crouch")?.GameObject.GetComponent<Image>() is { } crouch)
             crouch.Sprite = imgStand;
         saltaVideos = true;
-        NpcStretcher.Carry(escritor);
-        NpcStretcher.Carry(recepcion);
-        NpcStretcher.Carry(quesInge);
-        NpcStretcher.Carry(actDr);
-        NpcStretcher.Carry(mBotones);
+        StartSequence(OnStretchersAfterTheirStart(chapter4: true), nameof(OnStretchersAfterTheirStart));
         SteamOff();
         stopped = false;
         // The opening is a cutscene like any other: cutscene mode, and the brain drives the camera.
@@ -54,6 +49,21 @@ public sealed partial class Cinematicas
         timeGestor?.CineIntroQuitabotones();
         timeGestor?.EnableSkip(true);
         StartSequence(Pasos(), nameof(Pasos));
+    }
+
+    /// <summary>
+    /// The NPCs that earlier chapters carried away lie on their stretchers from the first frame on: once
+    /// their own start (which seats or stands them) has run.
+    /// </summary>
+    private IEnumerator OnStretchersAfterTheirStart(bool chapter4)
+    {
+        yield return null;
+        escritor?.ACamilla();
+        StretcherPose.Carry(recepcion);
+        quesInge?.ACamilla();
+        if (!chapter4) yield break;
+        actDr?.Acamilla();
+        mBotones?.ACamilla();
     }
 
     /// <summary>Chapter 4's first two lines, at 2 s and 28 s after that.</summary>

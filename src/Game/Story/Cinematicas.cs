@@ -51,11 +51,11 @@ public sealed partial class Cinematicas : Behaviour
     [Transient] public bool cinematica;
 
     // The NPCs a cutscene carries away to the ward, by their objects.
-    public GameObject? escritor;
+    public ActivaWriter? escritor;
     public GameObject? recepcion;
-    public GameObject? actDr;
-    public GameObject? quesInge;
-    public GameObject? mBotones;
+    public ActivaDoctor? actDr;
+    public QuesInge? quesInge;
+    public NPCBotones? mBotones;
 
     public Transform? endPestHart;
     public Transform? enlaCama;
@@ -89,6 +89,8 @@ public sealed partial class Cinematicas : Behaviour
         capitulo = Prefs.GetInt(PrefKeys.Capitulo) is var chosen and >= 1 and <= 4 ? chosen : 1;
         GameGestorLinks.Chapter = ChapterNow;
         GameGestorLinks.SetCinematica = SetCinematica;
+        QuestLinks.IniSecues1 = IniSecues1;
+        QuestLinks.EndCine4 = EndCine4;
         // While a cutscene runs no enemy starts an attack.
         AI.EnemyLinks.CutsceneRunning = CutsceneOn;
         if (Engine.Current?.GetSystem<TimelineSystem>() is { } timelines)
@@ -295,7 +297,7 @@ public sealed partial class Cinematicas : Behaviour
                 FadeFromBlack(2);
                 PlayPlaced(vdPeleaPeste);
                 StoryAi.MoverCentroLord();
-                NpcStretcher.Carry(actDr);
+                actDr?.Acamilla();
                 PutPlayerAt(endPestHart);
                 break;
             case 14: BodyHidden(); FadeFromBlack(1); StoryAi.MoverCentroLord(); PlayPlaced(vdSecuBtn); break;

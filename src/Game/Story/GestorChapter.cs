@@ -36,7 +36,7 @@ public sealed class GestorChapter : Behaviour
     {
         capitulo = Prefs.GetInt(PrefKeys.Capitulo);
         if (!Adapts) return;
-        // The receptionist's quest starting from its chapter-2 step comes with the NPCs' quests.
+        ventanaRecep?.GetComponent<NPCQuest>()?.DesdeChap2();
         foreach (var door in Puertas) Unlock(door);
         foreach (var trigger in triggers) Off(trigger);
         Off(llave8);

@@ -57,7 +57,7 @@ public sealed class ChapterOpeningTests
             case 2:
                 Assert.False(game.Engine.Scenes.AllObjects().Any(o => o.Name == "llave8" && o.ActiveInHierarchy), "chapter 1's key of room 8 is gone");
                 Assert.True(GameGestor.Instance.linterna!.ActiveSelf, "the flashlight button");
-                Assert.True(game.Component<NpcStretcher>("/Placements/NPCs/Writer/ActivaWriter").onStretcher);
+                Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/Writer/ActivaWriter"));
                 break;
             case 3:
                 Assert.NotNull(game.Engine.Scenes.GetSceneByName("Escena1_Agua"));
@@ -66,7 +66,7 @@ public sealed class ChapterOpeningTests
             case 4:
                 Assert.True(game.Exists("PrefabMaquina"), "the machine room is placed");
                 Assert.All(new[] { "Writer/ActivaWriter", "Receptionist/RecepMen", "Engineer/QuesInge", "Doctor/ActivaDoctor", "Bellboy/NPCBotones" },
-                    npc => Assert.True(game.Component<NpcStretcher>("/Placements/NPCs/" + npc).onStretcher, npc));
+                    npc => Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/" + npc), npc));
                 break;
         }
     }

@@ -106,10 +106,7 @@ public sealed class CutsceneTableTests
         if (row.Then == Then.EndWindow) Assert.Equal(row.UnlockedAfter, story.Unlocked);
         if (row.Carried is { } npc)
         {
-            var body = game.Object(npc);
-            Assert.True(body.GetComponent<NpcStretcher>()!.onStretcher, $"{npc} on its stretcher");
-            var stretcher = body.Transform.Parent!.Find("posWriterCam")!;
-            Assert.Equal(stretcher.Position, body.Transform.Position);
+            Assert.True(StoryGame.OnStretcher(game, npc), $"{npc} on its stretcher");
         }
         if (row.PlayerAt is { } p)
             Assert.True(System.Numerics.Vector3.Distance(new(p[0], p[1], p[2]), story.Player.Position) < 0.5f, $"the player at ({p[0]}, {p[1]}, {p[2]}), not {story.Player.Position}");

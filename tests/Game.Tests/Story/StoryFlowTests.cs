@@ -19,10 +19,10 @@ public sealed class StoryFlowTests
         Assert.Equal([13], story.Director.QueuedVideos);
 
         game.RunUntil(() => story.Director.currentVideo == 13, 20f, "the doctor's cutscene after the bellboy's");
-        Assert.True(game.Component<NpcStretcher>("/Placements/NPCs/Bellboy/NPCBotones").onStretcher, "14 ended first, as it should");
+        Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/Bellboy/NPCBotones"), "14 ended first, as it should");
         game.RunUntil(() => story.Director.stopped, 21f, "the end of cutscene 13");
         story.UntilPlaying(3f, "play after both");
-        Assert.True(game.Component<NpcStretcher>("/Placements/NPCs/Doctor/ActivaDoctor").onStretcher);
+        Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/Doctor/ActivaDoctor"));
         Assert.Empty(story.Director.QueuedVideos);
     }
 

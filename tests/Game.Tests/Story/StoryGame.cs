@@ -61,6 +61,15 @@ public sealed class StoryGame : IDisposable
         return this;
     }
 
+    /// <summary>The NPC at this path lies at its stretcher (its sibling "posWriterCam", measured across the floor) and can no longer be talked to.</summary>
+    public static bool OnStretcher(GameHarness game, string npc)
+    {
+        var body = game.Object(npc);
+        var stretcher = body.Transform.Parent!.Find("posWriterCam")!;
+        var d = stretcher.Position - body.Transform.Position;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z) < 0.3f && body.Layer == 0;
+    }
+
     public static float Yaw(Transform t)
     {
         var f = Vector3.Transform(Vector3.UnitZ, t.Rotation);

@@ -15,7 +15,6 @@ public static class StoryObjects
     private const string Doors = "/Placements/Doors/";
     private const string PlayerPoints = "/Placements/PlayerPoints/";
     private const string Npcs = "/Placements/NPCs/";
-    private static readonly string[] NpcOrder = ["Writer", "Receptionist", "Engineer", "Doctor", "Bellboy"];
     private static readonly Dictionary<string, string> NpcObject = new()
     {
         ["Writer"] = "ActivaWriter", ["Receptionist"] = "RecepMen", ["Engineer"] = "QuesInge", ["Doctor"] = "ActivaDoctor", ["Bellboy"] = "NPCBotones",
@@ -37,11 +36,9 @@ public static class StoryObjects
         player.Children.Add(body);
 
         var placements = roots.First(r => r.Name == "Placements");
-        foreach (var npc in NpcOrder)
-        {
-            var o = Find(placements, "NPCs", npc, NpcObject[npc]);
-            o.Components.Add(ComponentYaml.Of<NpcStretcher>().With(nameof(NpcStretcher.posWriterCam), "../posWriterCam"));
-        }
+        // The receptionist's body has no stretcher of its own: the story lays it down.
+        Find(placements, "NPCs", "Receptionist", NpcObject["Receptionist"]).Components
+            .Add(ComponentYaml.Of<StretcherPose>().With(nameof(StretcherPose.posWriterCam), "../posWriterCam"));
 
         roots.Add(TimelineToolbox());
         roots.Add(ChapterAdapter());

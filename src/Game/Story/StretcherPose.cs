@@ -3,10 +3,10 @@ using Hollowmere.Platform;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// An NPC the Lord carries away ends on a ward stretcher: this moves the NPC's object onto its
-/// stretcher pose, lying, and makes it someone who can no longer be talked to.
+/// For an NPC whose own component has no stretcher of its own yet (the receptionist's body): the
+/// Lord carries it away onto its ward stretcher, lying, someone who can no longer be talked to.
 /// </summary>
-public sealed class NpcStretcher : Behaviour
+public sealed class StretcherPose : Behaviour
 {
     /// <summary>The NPC's stretcher in the ward.</summary>
     public Transform? posWriterCam;
@@ -21,7 +21,7 @@ public sealed class NpcStretcher : Behaviour
     {
         if (!posWriterCam.Alive())
         {
-            Log.Warning($"NpcStretcher:: '{GameObject.Name}' has no stretcher pose.");
+            Log.Warning($"StretcherPose:: '{GameObject.Name}' has no stretcher pose.");
             return;
         }
         Transform.SetPositionAndRotation(posWriterCam.Position, posWriterCam.Rotation);
@@ -34,6 +34,6 @@ public sealed class NpcStretcher : Behaviour
     /// <summary>Puts the NPC on <paramref name="npc"/> onto its stretcher, when it is in the scene.</summary>
     public static void Carry(GameObject? npc)
     {
-        if (npc.Alive()) npc.GetComponent<NpcStretcher>()?.ACamilla();
+        if (npc.Alive()) npc.GetComponent<StretcherPose>()?.ACamilla();
     }
 }
