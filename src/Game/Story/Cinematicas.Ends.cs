@@ -113,8 +113,10 @@ public sealed partial class Cinematicas
                 ReleasePlaced();
                 break;
             case 20:
-                // The opening hid the bellboy from its shots; he lies on his stretcher for the chapter.
+                // The opening hid the bellboy from its shots; shown again (his own start runs only now),
+                // he is laid on his stretcher for the chapter once more.
                 timeGestor?.EndCineIntro();
+                StartSequence(OnStretchersAfterTheirStart(chapter4: true), nameof(OnStretchersAfterTheirStart));
                 FadeToBlack();
                 ReleasePlaced();
                 AftercineCh4();
