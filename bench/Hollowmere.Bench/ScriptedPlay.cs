@@ -22,7 +22,8 @@ public sealed class ScriptedPlay
     public static ScriptedPlay Start(int chapter)
     {
         var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
-        game.Seconds(1f);
+        // Past the chapter's opening, as a player who skips it.
+        game.UntilPlaying();
         return new ScriptedPlay(game);
     }
 

@@ -36,6 +36,12 @@ public static class CommandLineChecks
         frames.CustomParser = WholeNumber("--frames", 1, int.MaxValue, "the number of frames to run");
         var chapter = Find<int?>(root, "--chapter");
         chapter.CustomParser = r => WholeNumber("--chapter", 1, 4, "a chapter number")(r);
+        Find<int?>(root, "--cutscene").CustomParser = r =>
+        {
+            var n = WholeNumber("--cutscene", 1, 21, "a cutscene number (1-16, 20, 21)")(r);
+            if (!Cinematicas.IsCutscene(n)) r.AddError($"--cutscene: there is no cutscene {n}; they are 1 to 16, 20 and 21.");
+            return n;
+        };
         Find<int?>(root, "--width").CustomParser = r => WholeNumber("--width", MinWidth, MaxWidth, "the window width in pixels")(r);
         Find<int?>(root, "--height").CustomParser = r => WholeNumber("--height", MinHeight, MaxHeight, "the window height in pixels")(r);
         var screenshot = Find<string?>(root, "--screenshot");

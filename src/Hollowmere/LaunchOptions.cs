@@ -15,6 +15,12 @@ public sealed record LaunchOptions
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
 
+    /// <summary>A numbered cutscene to play as soon as the game scene starts (for looking at it).</summary>
+    public int? Cutscene { get; init; }
+
+    /// <summary>With <see cref="Cutscene"/>: the second of it at which the game holds still.</summary>
+    public float? HoldAt { get; init; }
+
     /// <summary>A menu screen to open once the scene is up (for screenshots).</summary>
     public string? Menu { get; init; }
 

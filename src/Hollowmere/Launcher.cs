@@ -45,7 +45,18 @@ public static class Launcher
             // A chapter or a place in the building is asked for in the game scene, not on the way to it.
             var firstScene = options.Scene
                 ?? (options.Menu is not null ? MenuScreens.SceneOf(options.Menu)
-                : options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
+                : options.Chapter is not null || options.GoTo is not null || options.Cutscene is not null ? GameSetup.GameScene : GameSetup.FirstScene);
+            if (options.Cutscene is { } video)
+            {
+                if (!Cinematicas.IsCutscene(video))
+                {
+                    Log.Error($"Launcher:: there is no cutscene {video}; they are 1 to 16, 20 and 21.");
+                    return RequestRefused;
+                }
+                Cinematicas.PlayAtStart = video;
+                Cinematicas.HoldAt = options.HoldAt;
+                if (options.Chapter is null) GameSetup.ChooseChapter(Cinematicas.ChapterOf(video));
+            }
             if (options.Chapter is { } ch)
             {
                 // The command line checks this too; options made in code get the same answer.

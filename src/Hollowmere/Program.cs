@@ -21,6 +21,8 @@ public static class Program
         var width = new Option<int?>("--width") { Description = "window width (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height (default 720)" };
         var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
+        var cutscene = new Option<int?>("--cutscene") { Description = "boot the game scene in the cutscene's chapter and play cutscene N (1-16, 20, 21) at once" };
+        var at = new Option<float?>("--at") { Description = "with --cutscene: hold the game still once the cutscene reaches this second" };
         var menu = new Option<string?>("--menu") { Description = "open a menu screen: front, chapters, settings, display, controls, pause, pause-controls, inventory or notes (for screenshots)" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
@@ -28,7 +30,7 @@ public static class Program
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
-            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, menu,
+            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, cutscene, at, menu,
         };
         root.Options.Add(recordAudio);
         root.SetAction(parse =>
@@ -45,6 +47,8 @@ public static class Program
                 Height = parse.GetValue(height),
                 DebugView = parse.GetValue(debugView),
                 GoTo = parse.GetValue(goTo),
+                Cutscene = parse.GetValue(cutscene),
+                HoldAt = parse.GetValue(at),
                 Menu = parse.GetValue(menu),
                 RecordAudio = parse.GetValue(recordAudio),
             };

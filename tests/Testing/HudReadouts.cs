@@ -20,13 +20,39 @@ public static class HudReadouts
 /// <summary>Waiting for play in scenes where the game manager begins it by itself.</summary>
 public static class PlayStart
 {
-    /// <summary>Runs until the game manager has begun play and the HUD's canvas is on (about half a second).</summary>
+    /// <summary>Runs until the game manager has begun play and the HUD's canvas is on (about half a second in a test room, 4.5 s into chapter 2).</summary>
     public static GameHarness UntilPlaying(this GameHarness game)
     {
+        game.SkipStoryOpening();
         game.RunUntil(() => GameGestor.Instance is { partida: > 0 } && quorvane.QorHud.Instance?.HudCanvas is { Enabled: true },
-            5f, "the start of play");
+            8f, "the start of play");
         // The event system sees a canvas switched on from the next frame.
         game.Step(2);
+        return game;
+    }
+
+    /// <summary>
+    /// In the game scene, skips the chapter's opening cutscenes as a player in a hurry does (the skip
+    /// button, as soon as it answers), and returns once play has begun or no skip is left to press.
+    /// </summary>
+    /// <param name="step">How to advance one frame (a fixture that watches every frame passes its own).</param>
+    public static GameHarness SkipStoryOpening(this GameHarness game, Action? step = null)
+    {
+        step ??= () => game.Step();
+        if (Cinematicas.Instance is null) return game;
+        var until = game.Engine.Clock.TotalTime + 60f;
+        while (game.Engine.Clock.TotalTime < until)
+        {
+            var gestor = GameGestor.Instance;
+            if (gestor is { partida: > 0, enCinematica: false }) break;
+            // The skip button answers from 2 s after the scene's start.
+            if (gestor?.botonSkip is { ActiveInHierarchy: true } skip && game.Engine.Clock.TotalTime > 2.1f)
+                skip.GetComponent<Hollowmere.Platform.UI.Button>()?.OnClick.Invoke();
+            // A chapter that opens without a cutscene is only waiting for its start of play.
+            else if (gestor is { enCinematica: false } && Cinematicas.Instance is { cinematica: false } && game.Engine.Clock.TotalTime > 3f)
+                break;
+            step();
+        }
         return game;
     }
 }

@@ -5,6 +5,7 @@ using Hollowmere.LevelGen.Machine;
 using Hollowmere.LevelGen.Materials;
 using Hollowmere.LevelGen.Placements;
 using Hollowmere.LevelGen.Sewer;
+using Hollowmere.LevelGen.Story;
 using Hollowmere.LevelGen.Yaml;
 
 namespace Hollowmere.LevelGen;
@@ -41,6 +42,8 @@ public static class LevelGenerator
             DebugViews.Build(),
             sceneNav.Group(bake: true),
         });
+        var cutscenes = CutsceneTable.All();
+        StoryObjects.AddTo(roots, cutscenes);
         files.Add(new("scenes/Escena1.yaml", YamlWriter.SceneText(
             $"The game scene: the hotel of all four chapters. Written by {Writer} from its tables;\n" +
             "edit the tables and run the generator again rather than editing this file.", "Escena1", roots)));
@@ -57,6 +60,7 @@ public static class LevelGenerator
         files.Add(new("templates/PrefabMaquina.yaml", YamlWriter.TemplateText(
             "Chapter 4's machine-room content and pickups, placed at the origin (all positions are world positions).\n" +
             $"Written by {Writer}.", Quests.FinaleWiring.Apply(PrefabMaquina.Build()))));
+        files.AddRange(StoryObjects.Files(cutscenes, Writer));
         foreach (var m in LevelMaterials.All)
             files.Add(new($"materials/level/{m.Name}.yaml", YamlWriter.AssetText(
                 $"Level material '{m.Name}'. Written by {Writer}.", "Material", LevelMaterials.Fields(m))));

@@ -52,8 +52,8 @@ public static class SceneBootstrap
             .With(nameof(QorCore.iniMachine), "/RestartPoints/iniMachine"));
         yield return core;
 
-        // The game manager with its canvas and the sound cues. Until the chapter openings exist it
-        // begins play by itself (its GameGestorStartPlay).
+        // The game manager with its canvas and the sound cues; play begins through the chapter
+        // opening of the cutscene director on the camera (Story/StoryObjects).
         var gestor = new SceneObject { Template = "templates/ui/GameGestor.yaml" };
         gestor.Set.Add(ComponentYaml.Override<GameGestor>().With(nameof(GameGestor.pickupCamera), "/MainCamera/HeldObjectCamera"));
         yield return gestor;

@@ -52,7 +52,7 @@ public static partial class GameGestorLinks
         set => silentStepsUnlockedHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => GameGestorLinks.LoadSceneDirectly("Menu"));
+    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => LoadMenu.Ensure().LoadMenuFromGame());
     /// <summary>Back to the main menu through the loader (LoadMenu.LoadMenuFromGame).</summary>
     public static Action LoadMenuFromGame
     {

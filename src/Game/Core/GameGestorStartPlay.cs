@@ -5,9 +5,8 @@ using Hollowmere.Platform.Audio;
 namespace Hollowmere.Game;
 
 /// <summary>
-/// Begins play as soon as the game manager has finished its set-up, for a scene without a chapter
-/// opening (the test room, and the game scene until its cutscenes exist): the music the director
-/// would start, then the start of play itself.
+/// Begins play as soon as the game manager has finished its set-up, for a test room, which has no
+/// chapter opening: the music the cutscene director would start, then the start of play itself.
 /// </summary>
 public sealed class GameGestorStartPlay : Behaviour
 {

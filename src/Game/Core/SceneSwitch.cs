@@ -59,10 +59,11 @@ public sealed class SceneSwitch : Behaviour
         engine.FatalMessage ??= message;
     }
 
-    /// <summary>Starts a chapter: stores it and loads the game scene.</summary>
+    /// <summary>Starts a chapter: stores it and has the loader bring in the game scene.</summary>
     public void PlayChapter(int chapter)
     {
         GameSetup.ChooseChapter(chapter);
-        Load(GameSetup.GameScene);
+        Time.TimeScale = 1f;
+        LoadMenu.Ensure().LoadGamePlay();
     }
 }

@@ -11,7 +11,8 @@ public class BootstrapTests
     [Fact]
     public void The_game_scene_creates_its_services_and_places_the_player_in_room_8()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        // Chapter 4's opening plays with the player where the scene's creation put them.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 4);
         Assert.NotNull(QorCore.Instance);
         Assert.True(QorCore.Instance.initialized);
         Assert.NotNull(QorMenu.Instance);
@@ -20,15 +21,18 @@ public class BootstrapTests
         Assert.True(QorHud.Instance!.initialized);
         Assert.True(InteractionManagerScript.Instance!.initialized);
         Assert.Equal(new Vector3(21, 5, 23), game.Object("Player").Transform.Position);
-        Assert.Equal(QoriPlayer.HuntableLayer, game.Object("/Player/Body").Layer);
+        // The opening cutscene keeps the player out of the enemies' reach.
+        Assert.Equal(QoriPlayer.CutsceneLayer, game.Object("/Player/Body").Layer);
     }
 
+    // Chapters 1 to 3 open by putting the player at the restart point in the pit (chapter 1's intro
+    // then wakes them in room 8); chapter 4's opening keeps room 8.
     [Theory]
-    [InlineData(1, 21f, 5f, 23f)]
+    [InlineData(1, 35f, -9f, 10f)]
     [InlineData(2, 35f, -9f, 10f)]
     [InlineData(3, 35f, -9f, 10f)]
     [InlineData(4, 21f, 5f, 23f)]
-    [InlineData(0, 21f, 5f, 23f)]
+    [InlineData(0, 35f, -9f, 10f)]
     public void The_chapter_decides_where_the_player_starts(int chapter, float x, float y, float z)
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = chapter);
@@ -163,6 +167,7 @@ public class BootstrapTests
         game.Component<SceneSwitch>("MenuFlow").PlayChapter(2);
         game.RunUntil(() => QorCore.Instance is not null, 5f, "the game scene");
         Assert.Equal(2, game.PrefStore.GetInt(PrefKeys.Capitulo));
-        Assert.Equal(new Vector3(35, -9, 10), game.Object("Player").Transform.Position);
+        // The capsule may have settled onto the pit floor already.
+        Assert.True(Vector3.Distance(new Vector3(35, -9, 10), game.Object("Player").Transform.Position) < 0.2f);
     }
 }

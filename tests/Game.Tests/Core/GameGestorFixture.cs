@@ -22,7 +22,6 @@ public sealed class GameGestorFixture : IDisposable
         });
         Hud = EngineObject.Instantiate(Game.Engine.Content.Load<Template>("templates/ui/Hud.yaml")).GetComponent<DefaultHUD>()!;
         var root = EngineObject.Instantiate(Game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
-        root.GetComponent<GameGestorStartPlay>()!.Enabled = false;
         Gestor = root.GetComponent<GameGestor>()!;
         configure?.Invoke(Gestor);
         GameGestorLinks.StartLordPatrol = () => Calls.Add("EmpiezaPatrol");

@@ -237,7 +237,8 @@ public class GameGestorTests
     [Fact]
     public void A_timeline_signal_bound_to_activaSkipe_brings_the_skip_button_after_its_wait()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        // Chapter 2 begins in play after its 4.5 s wait, with no opening cutscene.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 2).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         var signal = new SceneEvent();
@@ -257,7 +258,8 @@ public class GameGestorTests
     [Fact]
     public void A_cutscene_that_ends_before_the_skip_wait_leaves_no_skip_button_in_play()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        // Chapter 2 begins in play after its 4.5 s wait, with no opening cutscene.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 2).UntilPlaying();
         var g = GameGestor.Instance!;
         g.prevCinematica();
         g.activaSkipe();
@@ -270,7 +272,8 @@ public class GameGestorTests
     [Fact]
     public void The_black_fader_covers_the_game_managers_screens_until_they_are_raised_over_it_for_game_over()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        // Chapter 2 begins in play after its 4.5 s wait, with no opening cutscene.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 2).UntilPlaying();
         var g = GameGestor.Instance!;
         var fader = Hollowmere.Platform.UI.Canvas.Of(g.FadeBackBlack!.GameObject)!;
         var window = Hollowmere.Platform.UI.Canvas.Of(g.winFinJuego!)!;
@@ -290,7 +293,8 @@ public class GameGestorTests
     {
         using var game = GameHarness.Empty(o => o.IntPrefs[PrefKeys.Capitulo] = 1);
         EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/Hud.yaml"));
-        EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
+        // A test room's game manager begins play by itself, since no chapter opening does.
+        EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml")).AddComponent<GameGestorStartPlay>();
         game.Seconds(1f);
         var g = GameGestor.Instance!;
         Assert.Equal(1, g.partida);

@@ -161,7 +161,7 @@ public class HeardSoundTests
     [Fact]
     public void Walking_across_the_lobby_the_player_hears_every_footstep_over_the_music()
     {
-        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).SkipStoryOpening();
         var audio = game.Engine.GetSystem<AudioSystem>();
         game.RunUntil(() => audio.IsPlaylistPlaying() && !audio.IsPlaying(SoundManager.WhereAre), 30f, "play, with only the music left");
         // In the lobby, facing the reception window.

@@ -33,7 +33,7 @@ public class LevelReachabilityTests
         // the lift lobby) stand only until the story moves them.
         foreach (var blocker in LevelSceneTests.FindPath("/Placements/Blockers")!.Children.ToArray()) blocker.GameObject.SetActive(false);
         // Into play, so the player's body steps as it does while walking (not as it was set up).
-        game.Seconds(1f);
+        game.UntilPlaying();
 
         var playerCells = PlayerReach.ReachableCells(PlayerPlaces);
         var islands = NavIslands.Find();

@@ -10,7 +10,7 @@ namespace Hollowmere.Game.Tests.Level;
 public class LevelWalkTests
 {
     [Theory]
-    [InlineData(1, 5f)]
+    [InlineData(4, 5f)]
     [InlineData(2, -9f)]
     public void The_player_stands_on_the_floor_where_the_chapter_starts(int chapter, float floor)
     {

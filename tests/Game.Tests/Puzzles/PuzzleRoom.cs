@@ -44,7 +44,9 @@ internal sealed class PuzzleRoom : IDisposable
         buttons = [.. ButtonPaths.Select(p => Game.Component<BtnSetting>(p))];
         wasLit = new bool[buttons.Length];
         Observe();
-        RunUntil(() => GameGestor.Instance is { partida: > 0 } && QorHud.Instance?.HudCanvas is { Enabled: true }, 5f, "the start of play");
+        // In the game scene, past the chapter's opening first, as a player in a hurry goes.
+        Game.SkipStoryOpening(() => Step());
+        RunUntil(() => GameGestor.Instance is { partida: > 0 } && QorHud.Instance?.HudCanvas is { Enabled: true }, 8f, "the start of play");
         // The tests hold the body and the view where they put them.
         if (QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { } control) control.playerFrozen = true;
         if (CamController.instance is { } cam) cam.canLook = false;

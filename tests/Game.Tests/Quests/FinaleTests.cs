@@ -12,15 +12,18 @@ public class FinaleTests
     private const string Machine = "/PrefabMaquina";
 
     /// <summary>
-    /// Chapter 4 in the machine room. The cutscene director places the machine-room content after the
-    /// opening and the chapter set-up frees D19; both stand in here until those parts are in the scene.
+    /// Chapter 4 in the machine room: the cutscene director has placed the machine-room content after
+    /// the opening and put the player at its door, and the chapter set-up has freed D19.
     /// </summary>
     private static GameHarness InTheMachineRoom()
     {
         var game = QuestPlay.Chapter(4);
-        EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/PrefabMaquina.yaml"));
-        game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D19")).RequiereItem(false);
-        QorCore.Instance!.ReloadMachine();
+        Assert.True(game.Exists("PrefabMaquina"));
+        // The Lord patrols chapter 4 from its start; these walks are about the finale, so it is parked.
+        Hollowmere.Game.AI.GestorIA.Instance!.puedePatrol = false;
+        Hollowmere.Game.AI.GestorIA.Instance.MoverCentroLord();
+
+        Assert.False(game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D19")).requiereObjetoInventario);
         game.Step(3);
         game.WalkTo(new Vector3(6f, -4.5f, 20.2f));
         game.OpenDoor("D19");
@@ -158,12 +161,14 @@ public class FinaleTests
     public void The_front_door_with_neither_goal_names_the_panel_last_and_lets_nobody_out()
     {
         using var game = QuestPlay.Chapter(4);
-        EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/PrefabMaquina.yaml"));
         // The chapter set-up leaves the service door unlocked in chapter 4 and takes away the chapters 1-3
-        // front door (stand-ins until it is in the scene).
-        game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D08")).RequiereItem(false);
-        game.Object("/Placements/Puzzles/FrontDoorA").SetActive(false);
-        QorCore.Instance!.ReloadMachine();
+        // front door; the director has placed the machine room and put the player at its door.
+        Assert.False(game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D08")).requiereObjetoInventario);
+        Assert.DoesNotContain(game.Engine.Scenes.AllObjects(), o => o.Name == "FrontDoorA" && o.ActiveInHierarchy);
+        // The Lord patrols chapter 4 from its start; these walks are about the finale, so it is parked.
+        Hollowmere.Game.AI.GestorIA.Instance!.puedePatrol = false;
+        Hollowmere.Game.AI.GestorIA.Instance.MoverCentroLord();
+
         game.Step(3);
 
         // Along the basement corridor, up the service stair, through the ground corridor and the lobby.

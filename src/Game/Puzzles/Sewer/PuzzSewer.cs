@@ -219,8 +219,12 @@ public sealed class PuzzSewer : Behaviour
     }
 
     /// <summary>Cutscene 16, the good ending, a second from now.</summary>
-    private static void PlayEndingCutscene() =>
-        Log.Info("PuzzSewer:: the bridge is mended; cutscene 16 is the cutscene director's to play.");
+    /// <summary>The good ending: the cutscene director plays cutscene 16 and opens the end window after it.</summary>
+    private static void PlayEndingCutscene()
+    {
+        if (Cinematicas.Instance is { } cine) cine.GoodEnd();
+        else Log.Warning("PuzzSewer:: no cutscene director in the scene to play the ending.");
+    }
 
     /// <summary>The masked Hunter parked for good at the first sewer point (the ending, a game over in chapter 3).</summary>
     public void AnulaHunter()
