@@ -112,14 +112,11 @@ public sealed partial class Cinematicas
             PonTrailer(video);
             return;
         }
-        BeginSewerPlay();
+        // The sewer puzzle begins play itself when its content is enabled (4.5 s later, with its opening
+        // line): beginning it here as well would count a second start of play, and a death less.
+        if (objWater is null || objWater.GetComponentInChildren<PuzzSewer>(includeInactive: true) is null)
+            GameGestor.Instance?.BeginStartParty();
     }
-
-    /// <summary>
-    /// What the sewer puzzle does when its content is enabled, while that puzzle is not in the
-    /// content: play begins (4.5 s later, with its opening line).
-    /// </summary>
-    private static void BeginSewerPlay() => GameGestor.Instance?.BeginStartParty();
 
     /// <summary>After chapter 4's opening: the machine room is placed and play begins at its door.</summary>
     public void AftercineCh4()

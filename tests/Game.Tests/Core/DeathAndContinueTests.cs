@@ -153,6 +153,8 @@ public class DeathAndContinueTests
     public void Walking_into_the_steam_burns_and_puts_the_player_back_inside_the_boiler_room_door()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        // The opening's own fade from black has cleared.
+        game.Seconds(3f);
         var player = game.Object("Player").Transform;
         var gestor = GameGestor.Instance!;
         // On the catwalk lane, two metres north of the first leak, facing it.
@@ -164,7 +166,8 @@ public class DeathAndContinueTests
         game.RunUntil(() => game.Component<Salud>("Player").muriendo, 5f, "the burn");
         game.Stick(0, 0);
         Assert.True(game.Component<ControlPlayer>("Player").playerFrozen);
-        game.Seconds(1.6f);
+        // A little over a second and a half in, the screen has gone black.
+        game.Seconds(1.8f);
         Assert.Equal(1, game.SoundPlays(Salud.BurnCry));
         Assert.True(gestor.FadeBackBlack!.canvasGroup!.Alpha > 0.95f, "the screen is not black");
         game.Seconds(2f);

@@ -39,9 +39,8 @@ public class SewerRepairTests
                 o.IntPrefs[PrefKeys.Capitulo] = 3;
                 o.IntPrefs[PrefKeys.Dificil] = 0;
             });
-            // The chapter's water content, as the chapter start places it.
-            if (Game.Engine.Scenes.GetSceneByName("Escena1_Agua") is null) Game.Load("Escena1_Agua", LoadSceneMode.Additive);
-            if (GameObject.Find(Sewer) is null) EngineObject.Instantiate(Game.Engine.Content.Load<Template>("templates/PrefabCloaca.yaml"));
+            // The chapter's opening loads the water content and places the sewer's live part.
+            Game.RunUntil(() => GameObject.Find(Sewer) is not null, 15f, "the chapter's sewer content");
             Game.UntilPlaying();
             // The sewer content begins play again 4.5 s after it is placed.
             Game.Seconds(5f);
