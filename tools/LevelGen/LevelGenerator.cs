@@ -4,6 +4,7 @@ using Hollowmere.LevelGen.Lighting;
 using Hollowmere.LevelGen.Machine;
 using Hollowmere.LevelGen.Materials;
 using Hollowmere.LevelGen.Placements;
+using Hollowmere.LevelGen.Rewards;
 using Hollowmere.LevelGen.Sewer;
 using Hollowmere.LevelGen.Yaml;
 
@@ -26,12 +27,14 @@ public static class LevelGenerator
         var files = new List<GeneratedFile>();
 
         var sceneNav = new NavVolumes();
+        var placements = PlacementTables.Build();
+        RewardPlacements.Apply(placements);
         var roots = new List<SceneObject>(SceneBootstrap.Build())
         {
             BuildingGeometry.Build(sceneNav),
             AreaLighting.Build(),
             AreaLighting.RenderSettings(),
-            PlacementTables.Build(),
+            placements,
             DebugViews.Build(),
             sceneNav.Group(bake: true),
         };
@@ -51,6 +54,7 @@ public static class LevelGenerator
         files.Add(new("templates/PrefabMaquina.yaml", YamlWriter.TemplateText(
             "Chapter 4's machine-room content and pickups, placed at the origin (all positions are world positions).\n" +
             $"Written by {Writer}.", PrefabMaquina.Build())));
+        files.AddRange(RewardFiles.Build(Writer));
         foreach (var m in LevelMaterials.All)
             files.Add(new($"materials/level/{m.Name}.yaml", YamlWriter.AssetText(
                 $"Level material '{m.Name}'. Written by {Writer}.", "Material", LevelMaterials.Fields(m))));
