@@ -84,7 +84,7 @@ public sealed class InteractionProbe : IDisposable
         InteractionLinks.SoundPlayed -= OnSound;
         InteractionLinks.InvestigateRequested -= OnInvestigate;
         InteractionLinks.HudStateChanged -= OnHud;
-        InteractionLinks.LordTransform = () => null;
+        InteractionLinks.LordTransform = InteractionLinks.DirectorsLord;
         InteractionLinks.HariVisible = InteractionLinks.GameManagerHariVisible;
     }
 }

@@ -28,6 +28,7 @@ public static class LevelGenerator
 
         var sceneNav = new NavVolumes();
         var placements = PlacementTables.Build();
+        Enemies.WireTriggers(placements);
         RewardPlacements.Apply(placements);
         var roots = new List<SceneObject>(SceneBootstrap.Build())
         {
@@ -35,9 +36,13 @@ public static class LevelGenerator
             AreaLighting.Build(),
             AreaLighting.RenderSettings(),
             placements,
+        };
+        roots.AddRange(Enemies.Build());
+        roots.AddRange(new[]
+        {
             DebugViews.Build(),
             sceneNav.Group(bake: true),
-        };
+        });
         files.Add(new("scenes/Escena1.yaml", YamlWriter.SceneText(
             $"The game scene: the hotel of all four chapters. Written by {Writer} from its tables;\n" +
             "edit the tables and run the generator again rather than editing this file.", "Escena1", roots)));

@@ -5,10 +5,22 @@ namespace Hollowmere.Game;
 
 /// <summary>
 /// On a screenshot view: the content the view needs that the game scene does not hold by itself
-/// (the chapter-3 water scene, the chapter-4 machine room), brought in before the camera goes there.
+/// (the chapter-3 water scene, the chapter-4 machine room), brought in before the camera goes there,
+/// and an object to use once the view is reached, so that its answer (a locked door's label) shows.
 /// </summary>
-public sealed class DebugViewContent : Component
+public sealed class DebugViewContent : Behaviour
 {
+    /// <summary>Seconds after the view is reached before <see cref="tryUse"/> is used: play has begun by then.</summary>
+    public const float TryUseDelay = 1f;
+
+    /// <summary>An activation object used once, through the lock rule, as the use key would.</summary>
+    public GameObject? tryUse;
+
+    /// <summary>An object the camera turns to and comes within <see cref="aimDistance"/> of, once it has
+    /// settled where the game put it (a key on one of its random spots).</summary>
+    public Transform? aimAt;
+    public float aimDistance = 1f;
+
     /// <summary>A scene loaded added to the game scene, unless it is loaded already.</summary>
     public string? loadScene;
 
@@ -31,6 +43,14 @@ public sealed class DebugViewContent : Component
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
+        if (tryUse.Alive() || aimAt.Alive()) StartSequence(AfterArrival(), nameof(AfterArrival));
+    }
+
+    private System.Collections.IEnumerator AfterArrival()
+    {
+        yield return Wait.Seconds(TryUseDelay);
+        if (aimAt.Alive()) DebugFlyCamera.Find()?.Face(aimAt.Position, aimDistance);
+        if (tryUse.Alive()) quorvane.InteractionManagerScript.Instance?.attemptActivation(tryUse);
     }
 }
 
@@ -111,6 +131,19 @@ public sealed class DebugFlyCamera : Behaviour
         Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
         flyPosition = target.Position;
         return true;
+    }
+
+    /// <summary>Comes within <paramref name="distance"/> of a point along the line from where the camera is, and looks at it.</summary>
+    public void Face(Vector3 point, float distance)
+    {
+        var away = Transform.Position - point;
+        if (away.LengthSquared() < 1e-6f) return;
+        flyPosition = point + Vector3.Normalize(away) * distance;
+        var e = VectorMath.ToEuler(VectorMath.LookRotation(point - flyPosition));
+        yaw = CheckAngle(e.Y);
+        pitch = CheckAngle(e.X);
+        Transform.Position = flyPosition;
+        Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
     }
 
     public void SetFlying(bool on)

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hollowmere.Platform;
+using Hollowmere.Game.AI;
 using quorvane;
 
 namespace Hollowmere.Game;
 
 /// <summary>
 /// The calls the interaction family makes into other parts of the game: the game manager's hint line
-/// and player-visibility flag, the sound player, the HUD, and the parts not built yet (the AI
-/// director, the menu's own screens, the player's cutscene body). Each call has one named entry here,
-/// so a part that arrives later replaces one body, not a dozen call sites. Every call is also
+/// and player-visibility flag, the sound player, the HUD, the AI director, and the parts not built yet
+/// (the menu's own screens, the player's cutscene body). Each call has one named entry here, so a part
+/// that arrives later replaces one body, not a dozen call sites. Every call is also
 /// announced on its event, for tests and tools; the parts not built yet do nothing else. Hooks and
 /// listeners belong to the component that set them (or to the scene in which they were set) and are
 /// let go when that goes, so nothing of an unloaded scene is called through them.
@@ -45,7 +46,7 @@ public static class InteractionLinks
 
     // ---- AI director (GestorIA) ----
 
-    /// <summary>GestorIA.Investigando: send the Lord to look at a position.</summary>
+    /// <summary>A noise for the Lord to look into (GestorIA.Investigando).</summary>
     public static event Action<Vector3>? InvestigateRequested
     {
         add => investigateRequested.Add(value);
@@ -54,7 +55,12 @@ public static class InteractionLinks
 
     private static readonly SceneBoundEvent<Action<Vector3>> investigateRequested = new();
 
-    public static void Investigate(Vector3 position) => investigateRequested.Raise(h => h(position));
+    /// <summary>A dropped or tossed object hit something: the AI director sends the Lord to look there.</summary>
+    public static void Investigate(Vector3 position)
+    {
+        investigateRequested.Raise(h => h(position));
+        GestorIA.Instance?.Investigando(position);
+    }
 
     /// <summary>GestorIA.controller: the Lord's body, or null when there is none (doors close slowly when it stands at them).</summary>
     public static Func<Transform?> LordTransform
@@ -63,7 +69,10 @@ public static class InteractionLinks
         set => lordTransform.Value = value;
     }
 
-    private static readonly SceneBoundHook<Func<Transform?>> lordTransform = new(() => null);
+    private static readonly SceneBoundHook<Func<Transform?>> lordTransform = new(DirectorsLord);
+
+    /// <summary>The Lord as the AI director of the scene knows it.</summary>
+    public static Transform? DirectorsLord() => GestorIA.Instance?.LordTransform();
 
     // ---- Sound player (SoundManager) ----
 

@@ -39,6 +39,22 @@ public class DebugFlyCameraTests
     }
 
     [Fact]
+    public void A_view_may_try_a_door_and_face_an_object_once_play_has_begun()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
+        Assert.True(DebugFlyCamera.StartAt("LockedDoor"));
+        game.Seconds(DebugViewContent.TryUseDelay + 0.2f);
+        Assert.Equal(Localization.Translate("lblNeedKey"), game.Component<QorInteraccionActivar>("/Placements/Doors/D12/LeafPivot/Leaf").interactionString);
+
+        Assert.True(DebugFlyCamera.StartAt("Room8"));
+        game.Seconds(DebugViewContent.TryUseDelay + 0.2f);
+        var cam = game.Object("MainCamera").Transform;
+        var key = game.Object("/Placements/Pickups/llave8").Transform.Position;
+        Assert.Equal(1.3f, Vector3.Distance(cam.Position, key), 0.05f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(key - cam.Position), cam.Forward) > 0.999f);
+    }
+
+    [Fact]
     public void An_unknown_name_is_logged_and_leaves_the_camera_alone()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene);

@@ -99,25 +99,19 @@ internal static class LevelPlacementTable
         new("/Placements/Doors/D23", 34, -4.5f, 10, 270),
         new("/Placements/Doors/D24", 36, -4.5f, 15, 270),
         new("/Placements/Doors/DW2", 10.5f, 5.8f, 26.2f),
-        // Hinge edges
-        new("/Placements/Doors/D02/Hinge", 19.4f, 0, 4),
-        new("/Placements/Doors/D14/Hinge", 1.9f, 5, 18),
-        new("/Placements/Doors/D13/Hinge", 27.2f, 5, 21),
-        new("/Placements/Doors/D22/Hinge", 30, -4.5f, 4.9f),
-        new("/Placements/Doors/D24/Hinge", 36, -4.5f, 14.4f),
         // Grates and climbs
         new("/Placements/Grates/Rejilla1", 24, 5, 26.2f, 0),
         new("/Placements/Grates/Rejilla2", 0, 5, 19.5f, 0),
         // Pickups
-        new("/Placements/Pickups/llave8", 20.6f, 5.55f, 26.4f),
         new("/Placements/Pickups/posLlave8/Spot1", 20.6f, 5.55f, 26.4f),
         new("/Placements/Pickups/posLlave8/Spot2", 22, 5.9f, 26.7f),
         new("/Placements/Pickups/posLlave8/Spot3", 19, 5.5f, 23.2f),
         new("/Placements/Pickups/posLlave8/Spot4", 18.6f, 5.05f, 21.6f),
         new("/Placements/Pickups/tinta", 21, 1.15f, 13.7f),
-        new("/Placements/Pickups/Manuscrito", 10.5f, 5.75f, 26.2f),
+        new("/Placements/Doors/DW2/Manuscrito", 10.5f, 5.75f, 26.2f),
         new("/Placements/PutBack/Manuscrito", 20, 1.15f, 13.7f),
-        new("/Placements/Pickups/keyRecepcion", 27.9f, 1.5f, 16.5f),
+        // On the face of the key board, 0.1 in front of the wall.
+        new("/Placements/Pickups/keyRecepcion", 27.8f, 1.5f, 16.5f),
         new("/Placements/Pickups/llaveLaundry", 0.3f, 1, 13),
         new("/Placements/Pickups/Destornillador", 28.8f, -3.6f, 26.3f),
         new("/Placements/Pickups/llaveTool", 16.2f, -3.6f, 26.4f),

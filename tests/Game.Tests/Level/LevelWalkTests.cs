@@ -23,15 +23,16 @@ public class LevelWalkTests
     [Theory]
     [InlineData(33f, 0f, 4.6f, 0f, 33f, 5f, 15.5f)]       // up the main stair to the upper landing
     [InlineData(32f, 0f, 21.8f, 0f, 32f, -4.5f, 31.2f)]   // down the service stair to the basement landing
-    [InlineData(21f, 5f, 19.5f, 0f, 21f, 5f, 23f)]        // from the upper corridor through D12 into room 8
-    [InlineData(20f, 0f, 8f, 180f, 20f, 0f, 2f)]          // from the lobby through D02 into the vestibule
+    [InlineData(21f, 5f, 19.5f, 0f, 21f, 5f, 23f, false, false, "D12")]   // from the upper corridor through D12 into room 8
+    [InlineData(20f, 0f, 8f, 180f, 20f, 0f, 2f, false, false, "D02")]     // from the lobby through D02 into the vestibule
     [InlineData(12f, 0f, 9f, 270f, 5f, 0f, 9f)]           // through the bar arch (the luggage goes first)
     [InlineData(1.2f, 5f, 19.5f, 270f, -0.8f, 5f, 19.5f, true)]  // crouched through grate 2 into V5
     [InlineData(36.8f, 5f, 20f, 0f, 36.8f, 5f, 27.9f, true)]     // crouched along V3 to the corner of V1
     [InlineData(36f, -9f, 10.5f, 90f, 51f, -9f, 10.5f, false, true)]   // from the pit through the gate and the culvert
     [InlineData(63f, -9f, 6f, 180f, 63f, -9f, 0f, false, true)]       // from the channel hall into the south culvert
     [InlineData(69f, -9f, 14f, 0f, 69f, -9f, 19f, false, true)]       // into the control booth
-    public void Walking_forward_gets_the_player_there(float x, float y, float z, float yaw, float tx, float ty, float tz, bool crouched = false, bool water = false)
+    public void Walking_forward_gets_the_player_there(float x, float y, float z, float yaw, float tx, float ty, float tz, bool crouched = false, bool water = false,
+        string? openDoor = null)
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
         if (water)
@@ -44,6 +45,13 @@ public class LevelWalkTests
         var player = game.Object("Player").Transform;
         var controller = player.GameObject.GetComponent<CharacterController>()!;
         LevelSceneTests.FindPath("/Placements/Blockers/blockPaso")!.GameObject.SetActive(false);
+        if (openDoor is not null)
+        {
+            // The way goes through a door that stands open (opening doors is the door table's business).
+            var door = game.Object(openDoor).GetComponentInChildren<Puerta>()!;
+            door.Interact();
+            game.RunUntil(() => !door.isClosed, 3f, $"{openDoor} opening");
+        }
         if (crouched)
         {
             // The grates are screwed shut until the screwdriver takes them off: take grate 2 off.
@@ -97,7 +105,7 @@ public class LevelWalkTests
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
         Assert.True(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out var hit, 2f, queryTriggers: QueryTriggerInteraction.Ignore));
-        Assert.Equal("Cover", hit.GameObject.Name);
+        Assert.Equal("Rejilla2", hit.GameObject.Name);
         LevelSceneTests.FindPath("/Placements/Grates/Rejilla2")!.EulerAngles = new Vector3(0, 0, 180);
         game.Step();
         Assert.False(Physics.Raycast(new Vector3(1.0f, 5.5f, 19.5f), -Vector3.UnitX, out _, 2f, queryTriggers: QueryTriggerInteraction.Ignore));

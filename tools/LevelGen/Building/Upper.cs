@@ -55,7 +55,14 @@ public static class Upper
         furn.Solid(1.7, 2.3, U, U + 0.88, 21.5, 22.2, DarkWood, name: "U03Nightstand");
         furn.Solid(3.8, 5.2, U, U + 0.78, 25.5, 26.9, DarkWood, name: "U03Desk");
         furn.Solid(1.0, 2.0, U, U + 0.88, 26.0, 26.9, DarkWood, name: "U03Shelf");
-        furn.Solid(8.8, 11.8, U, U + 0.78, 25.9, 26.9, DarkWood, name: "U04Desk");
+        // The writer's desk, with the drawer DW2 in a unit at its east end: the drawer's front sits at
+        // x 10.7 facing the room's free strip to the east, and the unit is open there so the drawer
+        // slides 0.3 out of it with the manuscript in reach from above.
+        furn.Solid(8.8, 10.25, U, U + 0.78, 25.9, 26.9, DarkWood, name: "U04Desk");
+        furn.Solid(10.25, 10.7, U, U + 0.72, 25.9, 26.9, DarkWood, name: "U04DrawerUnit");
+        furn.Solid(10.25, 10.7, U + 0.88, U + 0.92, 25.9, 26.9, DarkWood, name: "U04DrawerUnitTop");
+        furn.Solid(10.25, 10.7, U + 0.72, U + 0.88, 25.9, 25.98, DarkWood, name: "U04DrawerUnitSide");
+        furn.Solid(10.25, 10.7, U + 0.72, U + 0.88, 26.42, 26.9, DarkWood, name: "U04DrawerUnitSide");
         furn.Solid(10.2, 11.9, U, U + 0.45, 22.2, 24.2, DarkWood, name: "U04BedFrame");
         furn.Solid(10.2, 11.9, U + 0.45, U + 0.6, 22.2, 24.2, Linen, name: "U04Mattress");
         furn.Add(Box("U04CeilingGrille", 8.5, 9.5, UCeil - 0.02, UCeil, 24.0, 25.0, Bars, collider: false));

@@ -4,7 +4,11 @@ using static Hollowmere.LevelGen.Building.Levels;
 using static Hollowmere.LevelGen.Geometry.Boxes;
 using static Hollowmere.LevelGen.Lighting.LightColors;
 using static Hollowmere.LevelGen.Lighting.Lights;
+using static Hollowmere.LevelGen.Placements.Interactables;
 using static Hollowmere.LevelGen.Placements.Points;
+using Hollowmere.LevelGen.Placements;
+using Fire = quorvane.GenericEvent.eEventFireType;
+using Item = quorvane.InventoryManagerScript.eInventoryItems;
 
 namespace Hollowmere.LevelGen.Machine;
 
@@ -20,6 +24,14 @@ public static class PrefabMaquina
         var p = b.Position!;
         b.Position = Vec(R4(p[0] - origin.X), R4(p[1] - origin.Y), R4(p[2] - origin.Z));
         return b;
+    }
+
+    /// <summary>A padlock on the cage door: once, with its key (E is a plain bolt that needs none).</summary>
+    private static SceneObject CageLock(char c, (double X, double Y, double Z) pos)
+    {
+        Item? key = c switch { 'A' => Item.KEY5, 'B' => Item.Llave1, 'C' => Item.Llave2, 'D' => Item.KeyBarman, _ => null };
+        var activation = key is null ? Activation("lblBolt", Fire.ONCE) : Activation("lblLock", Fire.ONCE, key, "lblLockNo");
+        return Activator($"Lock{c}", pos, 0, (0.12, 0.16, 0.06), Steel, activation);
     }
 
     public static SceneObject Build()
@@ -39,30 +51,39 @@ public static class PrefabMaquina
             Box("CageBars", 11.57, 11.63, B1, -1.0, 25.0, 29.6, Bars, isStatic: false),
             Box("CageBars", 8.0, 11.6, B1, -1.0, 29.57, 29.63, Bars, isStatic: false),
         ];
-        var locks = "ABCDE".Select((c, i) => Pt($"Lock{c}", (0.3, YamlScalar.Round(0.9 + 0.25 * i, 3), 0.06)));
+        var locks = "ABCDE".Select((c, i) => CageLock(c, (0.3, YamlScalar.Round(0.9 + 0.25 * i, 3), 0.06)));
         var door = Pt("DoorFinal", (9.8, B1, 25.0), 180, children: [Pt("bloqueador", (0, 1.1, 0.1)), .. locks]);
         var panelBox = LocalBox("PanelBox", 10.2, 11.0, B1, B1 + 1.3, 28.3, 28.9, Steel, (10.6, B1, 28.6));
         var desk = LocalBox("Desk", 10.4, 11.6, B1, B1 + 0.78, 22.2, 23.4, DarkWood, (11.0, B1, 22.8));
         var cupboard = LocalBox("CupboardBody", 3.9, 5.1, B1, B1 + 2.0, 21.1, 21.7, DarkWood, (4.5, B1, 21.4));
-        var buttons = Enumerable.Range(1, 4).Select(k => Pt($"Boton{k}", (YamlScalar.Round(-0.375 + 0.25 * (k - 1), 3), 0, 0), 0, layer: 8));
+        var buttons = Enumerable.Range(1, 4).Select(k => Activator($"Boton{k}", (YamlScalar.Round(-0.375 + 0.25 * (k - 1), 3), 0, 0), 0,
+            (0.18, 0.18, 0.04), Steel, Activation("lblPad")));
         return Group("PrefabMaquina", [
             machine,
             Group("ControlCage", [.. cageBars, door]),
-            Pt("ControlPanel", (10.6, B1, 28.6), 180, layer: 8, children: [panelBox]),
+            Pt("ControlPanel", (10.6, B1, 28.6), 180, children: [panelBox,
+                Activator("Panel", (0, 1.0, 0), 0, (0.8, 0.6, 0.7), null,
+                    Activation("lblCtrlPanel", Fire.ONCE, Item.Palanca, "lblCtrlPanelNo"))]),
             Pt("botones", (2.5, -3.2, 21.15), 0, children: buttons),
-            Pt("armario", (4.5, B1, 21.4), 0, layer: 8, children: [cupboard, Pt("armarioInner", (0, 1.0, 0), layer: 8)]),
-            Pt("ComputerDesk", (11.0, B1, 22.8), 270, children: [desk]),
-            Pt("Computer", (11.0, -3.7, 22.8), 270, layer: 8),
-            Pt("Clipboard", (7.6, -3.6, 24.6), 0, layer: 8),
-            Group("Pickups", [
-                Pt("llave5", (4.5, -3.5, 21.4), active: false, layer: 9),
-                Pt("Llave1", (24.5, 0.9, 26.6), layer: 9),
-                Pt("Llave2", (29.4, 5.9, 26.4), layer: 9),
-                Pt("KeyBarman", (8.6, 1.0, 16.6), layer: 9),
-                Pt("Palanca", (27.0, -4.4, 17.0), layer: 9),
-                Pt("Part1", (10.5, 5.8, 26.2), layer: 9),
+            Pt("armario", (4.5, B1, 21.4), 0, children: [cupboard,
+                Activator("armarioDoor", (0, 1.0, 0.32), 0, (1.2, 2.0, 0.04), null, Activation("lblCupboard")),
+                Activator("armarioInner", (0, 1.0, 0), 0, (0.6, 0.4, 0.3), null, Activation("lblTakeKey5", Fire.ONCE)),
             ]),
-            Pt("FrontDoorB", (20.0, 1.1, 0.5), 180, layer: 8),
+            Pt("ComputerDesk", (11.0, B1, 22.8), 270, children: [desk]),
+            Activator("Computer", (11.0, -3.7, 22.8), 270, (0.5, 0.35, 0.08), Screen,
+                Activation("lblPc4", Fire.ONCE, Item.Part1, "lblPc4No")),
+            StaticLabel("Clipboard", (7.6, -3.6, 24.6), 0, (0.25, 0.35, 0.03), "lblCode", Plaster),
+            Group("Pickups", [
+                PickupPoints.Key("llave5", (4.5, -3.5, 21.4), Item.KEY5, "itKey5", active: false, kinematic: true),
+                PickupPoints.Key("Llave1", (24.5, 0.9, 26.6), Item.Llave1, "itKeyA"),
+                PickupPoints.Key("Llave2", (29.4, 5.9, 26.4), Item.Llave2, "itKeyB"),
+                PickupPoints.Key("KeyBarman", (8.6, 1.0, 16.6), Item.KeyBarman, "itKeyBar"),
+                Item("Palanca", (27.0, -4.4, 17.0), Item.Palanca, "itCrowbar", (0.7, 0.04, 0.04), Steel, 1.5, SoundNames.ImpactMetal),
+                Item("Part1", (10.5, 5.8, 26.2), Item.Part1, "itPassword", (0.1, 0.005, 0.07), Plaster, 0.01, SoundNames.ImpactSoft,
+                    directToInventory: true, canBeHeld: false, kinematic: true),
+            ]),
+            // The chained front doors' way out in chapter 4; its call comes with the finale.
+            Activator("FrontDoorB", (20.0, 1.1, 0.5), 180, (1.2, 2.2, 0.3), null, Activation("lblExit")),
         ]);
     }
 }

@@ -24,6 +24,9 @@ public static class DebugViews
         ("FanChamber", (26.0, 6.47, 4.8), 4, 290),
         ("Sewer", (51.0, -7.35, 6.0), 6, 70),
         ("MachineRoom", (11.0, -2.85, 22.0), 8, 300),
+        ("UpperCorridor", (35.2, 6.65, 19.2), 6, 272),
+        ("LockedDoor", (21.5, 6.65, 19.4), 10, 350),
+        ("Room8", (22.6, 6.9, 23.6), 30, 300),
         ("ColourBoard", (1.8, 1.65, 11.6), 4, 262),
         ("SlidingPicture", (33.4, 6.65, 16.0), 2, 90),
     ];
@@ -39,6 +42,11 @@ public static class DebugViews
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml"),
         "MachineRoom" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabMaquina.yaml"),
+        // Key 8 wherever it lies this time, seen from the room's middle.
+        "Room8" => ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.aimAt), "/Placements/Pickups/llave8")
+            .With(nameof(DebugViewContent.aimDistance), 1.3),
+        // Room 8's door tried without its key: the HUD shows its lock.
+        "LockedDoor" => ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.tryUse), "/Placements/Doors/D12/Leaf"),
         _ => null,
     };
 

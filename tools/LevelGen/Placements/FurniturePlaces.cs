@@ -44,7 +44,11 @@ public static class FurniturePlaces
     {
         var bars = Box("Bars", 41.95, 42.05, -9.0, -6.0, 9.0, 12.0, "bars", isStatic: false);
         bars.Position = Vec(0, 1.5, 1.5);
-        return Pt("FloodGate", (42.0, -9.0, 9.0), 0, children: [bars]);
+        return Pt("FloodGate", (42.0, -9.0, 9.0), 0, children: [bars], components: [
+            ComponentYaml.Of<Hollowmere.Game.Rejillas>()
+                .With(nameof(Hollowmere.Game.Rejillas.targetRotation), Vec(0, -100, 0))
+                .With(nameof(Hollowmere.Game.Rejillas.duration), 3.0),
+        ]);
     }
 
     /// <summary>The big fan in C1's north wall, turning about its forward axis (a later component spins it).</summary>

@@ -1,12 +1,30 @@
+using Hollowmere.Game;
 using Hollowmere.LevelGen.Yaml;
+using quorvane;
+using static Hollowmere.LevelGen.Geometry.Boxes;
 using static Hollowmere.LevelGen.Placements.Points;
 
 namespace Hollowmere.LevelGen.Placements;
 
-/// <summary>/Placements/Hiding: every wardrobe, locker, the loft beds and the curtain cubicle.</summary>
+/// <summary>
+/// /Placements/Hiding: every wardrobe and locker (a carcass with a working door leaf and the point
+/// "capsPlayer" where a hidden player stands), the loft beds and the curtain cubicle. Each place is
+/// the pose of its hiding spot: the centre of the interior on the floor, facing out of its door.
+/// </summary>
 public static class HidingPlaces
 {
-    private static readonly (string Name, (double, double, double) Pos, double Yaw)[] Spots =
+    public const string WardrobeTemplate = "templates/interaction/Wardrobe.yaml";
+
+    /// <summary>The interior of a wardrobe: 1.2 across its door, 1.0 deep, 2.2 high.</summary>
+    public const double Width = 1.2, Depth = 1.0, Height = 2.2;
+
+    /// <summary>Its door leaf is 1.0 wide; a fixed stile fills the rest of the front.</summary>
+    public const double LeafWidth = 1.0;
+
+    /// <summary>How far past its closed yaw the leaf swings open.</summary>
+    public const double OpenSwing = 100;
+
+    private static readonly (string Name, (double, double, double) Pos, double Yaw)[] Wardrobes =
     [
         ("WardrobeRoom1", (5.3, 0, 26.3), 270), ("WardrobeRoom2", (6.7, 0, 26.3), 90),
         ("WardrobeRoom5", (5.3, 5, 22.0), 270), ("WardrobeRoom6", (6.7, 5, 22.0), 90),
@@ -16,9 +34,43 @@ public static class HidingPlaces
         ("CoatClosetLobby", (11.0, 0, 12.6), 90), ("PantryBar", (1.0, 0, 17.0), 180),
         ("CupboardStairHall", (35.4, 0, 16.8), 270), ("LockerBoiler", (13.5, -4.5, 5.0), 0),
         ("LockerWorkshop", (12.6, -4.5, 26.3), 90), ("CupboardB1Corridor", (35.2, -4.5, 18.6), 270),
+    ];
+
+    private static readonly (string Name, (double, double, double) Pos, double Yaw)[] OtherSpots =
+    [
         ("UnderLoftBed1", (19.5, 0, 25.5), 180), ("UnderLoftBed2", (28.6, 0, 22.6), 270),
         ("CurtainCubicle", (1.2, 5, 16.8), 90),
     ];
 
-    public static SceneObject Build() => Group("Hiding", Spots.Select(s => Pt(s.Name, s.Pos, s.Yaw)));
+    public static IReadOnlyList<string> WardrobeNames => [.. Wardrobes.Select(w => w.Name)];
+
+    public static SceneObject Build() => Group("Hiding", [
+        .. Wardrobes.Select(w => Wardrobe(w.Name, w.Pos, w.Yaw)),
+        .. OtherSpots.Select(s => Pt(s.Name, s.Pos, s.Yaw)),
+    ]);
+
+    /// <summary>
+    /// The carcass in the wardrobe's own axes (+z out of the door, +x to the right seen from inside),
+    /// the leaf hinged on the right edge of the front, and the stand point. The leaf faces into the
+    /// wardrobe, so it runs from the hinge along its own +x across the opening and swings outward.
+    /// </summary>
+    private static SceneObject Wardrobe(string name, (double, double, double) pos, double yaw)
+    {
+        const double w = Width / 2, d = Depth / 2, t = 0.05;
+        const string wood = Building.Finishes.DarkWood;
+        SceneObject Panel(string n, double x1, double x2, double y1, double y2, double z1, double z2) =>
+            Box(n, x1, x2, y1, y2, z1, z2, wood, isStatic: false);
+        var leafYaw = yaw + 180;
+        var leaf = new SceneObject { Template = WardrobeTemplate, Name = "Puerta", Position = Vec(w, 0, R4(d + t / 2)), Rotation = 180.0 };
+        leaf.Set.Add(ComponentYaml.Override<PuertaArmario>().With(nameof(PuertaArmario.SumaAngulo), (leafYaw + OpenSwing) % 360));
+        return Pt(name, pos, yaw, children: [
+            Panel("Back", -w - t, w + t, 0, Height + t, -d - t, -d),
+            Panel("SideLeft", -w - t, -w, 0, Height, -d, d + t),
+            Panel("SideRight", w, w + t, 0, Height, -d, d + t),
+            Panel("Top", -w - t, w + t, Height, Height + t, -d - t, d + t),
+            Panel("Stile", -w, R4(-w + (Width - LeafWidth)), 0, Height, d, d + t),
+            leaf,
+            Pt("capsPlayer", (0, 0, -0.05), 0),
+        ]);
+    }
 }

@@ -11,6 +11,10 @@ public static class Points
 {
     public const double TriggerHeight = 2.5;
 
+    /// <summary>Trigger volumes sit on the "Ignore Raycast" layer, so the interaction and put-back rays
+    /// pass through them to what stands inside or behind.</summary>
+    public const int TriggerLayer = 2;
+
     /// <summary>A named pose. Children of a posed point are given relative to it.</summary>
     public static SceneObject Pt(string name, (double X, double Y, double Z) pos, double? yaw = null, bool active = true,
         IEnumerable<SceneObject>? children = null, int? layer = null, string? tag = null, IEnumerable<YamlMap>? components = null)
@@ -37,7 +41,7 @@ public static class Points
     public static SceneObject Trigger(string name, double x1, double x2, double z1, double z2, double y,
         double height = TriggerHeight, bool active = true, string? tag = null)
     {
-        var o = new SceneObject { Name = name, Position = Vec(R4((x1 + x2) / 2), y, R4((z1 + z2) / 2)) };
+        var o = new SceneObject { Name = name, Layer = TriggerLayer, Position = Vec(R4((x1 + x2) / 2), y, R4((z1 + z2) / 2)) };
         o.Components.Add(ComponentYaml.Of<BoxCollider>()
             .With(nameof(BoxCollider.IsTrigger), true)
             .With(nameof(BoxCollider.Size), Vec(R4(x2 - x1), height, R4(z2 - z1)))

@@ -40,16 +40,21 @@ public static class PuzzleBoards
     };
 
     /// <summary>
-    /// On the upper landing's east wall, facing west. Its door lock (doorFinal) is D09's; it is bound
-    /// once D09's leaf with its activation stands at /Placements/Doors/D09.
+    /// On the upper landing's east wall, facing west. Solving it frees room 5's door: its door lock
+    /// (doorFinal) is the activation on D09's leaf.
     /// </summary>
-    private static SceneObject SlidingPicture() => new()
+    private static SceneObject SlidingPicture()
     {
-        Template = SlidingPictureTemplate,
-        Name = "Puzzle",
-        Position = Vec(35.95, 6.9, 16.0),
-        Rotation = 90.0,
-    };
+        var board = new SceneObject
+        {
+            Template = SlidingPictureTemplate,
+            Name = "Puzzle",
+            Position = Vec(35.95, 6.9, 16.0),
+            Rotation = 90.0,
+        };
+        board.Set.Add(ComponentYaml.Override<Puzzle>().With(nameof(Puzzle.doorFinal), "/Placements/Doors/D09/Leaf"));
+        return board;
+    }
 
     private static SceneObject PictureVolume() => Trigger("PuzzleTrigger", 33.5, 36, 14, 18, 5.0, height: 3.0, tag: "Puzzle");
 }

@@ -1,0 +1,30 @@
+using Hollowmere.Platform;
+using quorvane;
+
+namespace Hollowmere.Game.AI;
+
+/// <summary>
+/// What the enemies ask of parts of the game that come later: the cutscene director's chapter and
+/// cutscene flag, and the player's health. Each is one named entry, so the part that arrives replaces
+/// one body here instead of editing the enemies.
+/// </summary>
+public static class EnemyLinks
+{
+    /// <summary>The chapter being played (the game manager's, else the stored choice).</summary>
+    public static int Chapter() => GameGestor.Instance is { capitulo: > 0 } g ? g.capitulo : GameGestorLinks.Chapter();
+
+    /// <summary>The cutscene director's flag: a cutscene (or a kill) is on, so nobody may be caught.</summary>
+    public static Func<bool> CutsceneRunning { get; set; } = GameManagerInCutscene;
+
+    public static bool GameManagerInCutscene() => GameGestor.Instance is { enCinematica: true };
+
+    /// <summary>
+    /// A kill has ended in a death. There is no health component yet: until there is, the player is put
+    /// back at the chapter's restart point and play goes on (the director's stand-in).
+    /// </summary>
+    public static void PlayerKilled()
+    {
+        if (GestorIA.Instance is { } director) director.RestartPlayerAfterKill();
+        else QorCore.Instance?.Reload();
+    }
+}

@@ -1,0 +1,66 @@
+using Hollowmere.Game.AI;
+using Hollowmere.Game.Tests.AI;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+using quorvane;
+
+namespace Hollowmere.Game.Tests.Rewards;
+
+/// <summary>The broker's reward codes and where each is handed back.</summary>
+public class RewardBrokerTests
+{
+    [Fact]
+    public void The_offer_in_force_decides_what_codes_two_to_four_give()
+    {
+        using var play = new RewardsPlay();
+        play.Rewards.SetTipoReward(RewardOffers.SilentSteps);
+        InstanceADS.Instance!.PideVideoRew(RewardCodes.Run);
+        Assert.Equal(RewardCodes.Run, InstanceADS.Instance.tipoVideo);
+        Assert.True(play.Controller.silencioso);
+        Assert.Equal(4f, play.Controller.timeToRun);
+    }
+
+    [Fact]
+    public void Each_next_chapter_request_unlocks_one_more_chapter_and_unknown_codes_give_nothing()
+    {
+        using var play = new RewardsPlay(configure: o => o.IntPrefs[PrefKeys.CapituloOK] = 1);
+        InstanceADS.Instance!.PideVideoRew(RewardCodes.NextChapter);
+        Assert.Equal(2, play.Game.PrefStore.GetInt(PrefKeys.CapituloOK));
+        InstanceADS.Instance.PideVideoRew(RewardCodes.NextChapter);
+        Assert.Equal(3, play.Game.PrefStore.GetInt(PrefKeys.CapituloOK));
+
+        foreach (var code in new[] { 0, 8, -1 }) InstanceADS.Instance.PideVideoRew(code);
+        Assert.Equal(3, play.Game.PrefStore.GetInt(PrefKeys.CapituloOK));
+        Assert.False(play.Controller.silencioso || play.Controller.invencible);
+    }
+
+    [Fact]
+    public void The_continue_button_gives_the_controls_and_time_back_once_its_reward_is_handed_back()
+    {
+        using var play = new RewardsPlay();
+        play.Game.Component<AdsGestion>("/GameGestor").ShowAdsBalas();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, InteractionManagerScript.Instance!.currentInteractionState);
+    }
+
+    [Fact]
+    public void An_invincible_player_is_reached_by_the_Lord_but_never_caught()
+    {
+        using var room = new AIRoom();
+        QoriPlayer.Instance!.GetComponent<ControlPlayer>()!.invencible = true;
+        room.StartLordPatrol();
+        room.Game.Step();
+        room.PutLord(-8f, -3f, 90f);
+        room.PutPlayer(-2f, -3f, 270f);
+        room.Game.RunUntil(() => room.Lord.currentState == room.Lord.Chasing, 1f, "the Lord to see the player");
+        var closest = float.MaxValue;
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            room.Game.Step();
+            closest = MathF.Min(closest, VectorMath.HorizontalDistance(room.Lord.Transform.Position, room.Player.Position));
+            Assert.False(room.Lord.golpeando || room.Lord.atacando, "the Lord caught an invincible player");
+        }
+        Assert.True(closest <= room.Lord.enemyStats!.attackRange, $"the Lord came no nearer than {closest} m");
+        Assert.False(QoriPlayer.Instance.GetComponent<ControlPlayer>()!.playerFrozen);
+    }
+}
