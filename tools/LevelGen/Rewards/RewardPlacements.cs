@@ -64,22 +64,15 @@ public static class RewardPlacements
             .With(nameof(EasterEgg.Ordenador), "./Ordenador")
             .With(nameof(EasterEgg.pantallas), ScreensMaterial)
             .With(nameof(EasterEgg.teclado), "/GameGestor/Rewards/Teclado"));
-        egg.Components.Add(ComponentYaml.Of<BoxCollider>().With(nameof(BoxCollider.Size), Vec(0.4, 0.3, 0.3)).With(nameof(BoxCollider.Center), Vec(0, 0.15, 0)));
-        egg.Components.Add(ComponentYaml.Of<QorInteraccionActivar>()
-            .With(nameof(QorInteraccionActivar.eventFireType), "EVERYTIME")
-            .With(nameof(QorInteraccionActivar.toggleOnInteractionString), "lblEaster")
-            .With(nameof(QorInteraccionActivar.ActivationEvent), new[] { Ui.Call("/Placements/Puzzles/EasterEgg", nameof(EasterEgg), nameof(EasterEgg.SacaTeclado)) }));
-        egg.Children.Add(new SceneObject
-        {
-            Name = "Base", Position = Vec(0, 0.01, 0.02), Scale = Vec(0.36, 0.02, 0.25),
-            Components = { Renderer("steel") },
-        });
+        // The laptop's own activation calls the terminal.
+        var use = egg.Components.First(c => c["type"] as string == nameof(QorInteraccionActivar));
+        use.With(nameof(QorInteraccionActivar.ActivationEvent), new[] { Ui.Call("/Placements/Puzzles/EasterEgg", nameof(EasterEgg), nameof(EasterEgg.SacaTeclado)) });
         egg.Children.Add(new SceneObject
         {
             Name = "Lid", Position = Vec(0, 0.13, 0.14), Rotation = Vec(-15, 0, 0), Scale = Vec(0.36, 0.24, 0.015),
             Components = { Renderer("steel") },
         });
-        egg.Children.Add(Screen(0.32, 0.2, 0.131, z: 0.13, tilt: -15));
+        egg.Children.Add(Screen(0.32, 0.2, 0.131, z: 0.13, tilt: -15, facing: 0));
         var ordenador = egg.Children.First(c => c.Name == "Ordenador");
         ordenador.Components.Add(ComponentYaml.Of<WorldText>()
             .With(nameof(WorldText.Size), new double[] { 0.5, 0.12 })
@@ -89,11 +82,12 @@ public static class RewardPlacements
     }
 
     /// <summary>A screen's face in the shared material, facing the object's forward.</summary>
-    private static SceneObject Screen(double width, double height, double y, double z, double tilt = 0) => new()
+    /// <summary>A quad shows its face toward its -z: turned by <paramref name="facing"/> degrees about y (180 faces the object's forward).</summary>
+    private static SceneObject Screen(double width, double height, double y, double z, double tilt = 0, double facing = 180) => new()
     {
         Name = "Screen",
         Position = Vec(0, y, z),
-        Rotation = tilt == 0 ? Vec(0, 180, 0) : Vec(tilt, 180, 0),
+        Rotation = Vec(tilt, facing, 0),
         Scale = Vec(width, height, 1),
         Components = { ComponentYaml.Of<MeshRenderer>().With(nameof(MeshRenderer.Mesh), "Quad").With(nameof(MeshRenderer.SharedMaterial), ScreensMaterial) },
     };
