@@ -38,9 +38,11 @@ public static class LevelGenerator
             placements,
         };
         roots.AddRange(Enemies.Build());
+        var views = DebugViews.Build();
+        RewardViews.Add(views);
         roots.AddRange(new[]
         {
-            DebugViews.Build(),
+            views,
             sceneNav.Group(bake: true),
         });
         files.Add(new("scenes/Escena1.yaml", YamlWriter.SceneText(

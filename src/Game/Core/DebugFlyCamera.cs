@@ -33,6 +33,9 @@ public sealed class DebugViewContent : Behaviour
     /// </summary>
     public bool flashlight;
 
+    /// <summary>Calls made once the view is reached and play has begun: what a view needs on screen (a window open, a help taken).</summary>
+    public quorvane.GenericEvent onArrival = new();
+
     public void Prepare()
     {
         var engine = Engine.Current;
@@ -43,7 +46,7 @@ public sealed class DebugViewContent : Behaviour
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
-        if (tryUse.Alive() || aimAt.Alive()) StartSequence(AfterArrival(), nameof(AfterArrival));
+        if (tryUse.Alive() || aimAt.Alive() || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
     }
 
     private System.Collections.IEnumerator AfterArrival()
@@ -51,6 +54,7 @@ public sealed class DebugViewContent : Behaviour
         yield return Wait.Seconds(TryUseDelay);
         if (aimAt.Alive()) DebugFlyCamera.Find()?.Face(aimAt.Position, aimDistance);
         if (tryUse.Alive()) quorvane.InteractionManagerScript.Instance?.attemptActivation(tryUse);
+        onArrival.Invoke();
     }
 }
 

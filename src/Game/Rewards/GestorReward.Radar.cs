@@ -12,6 +12,7 @@ public sealed partial class GestorReward
         if (CamController.instance is not { } cam) return;
         var target = objeto >= 0 && objeto < ListItemPista.Count ? ListItemPista[objeto] : null;
         cam.radarActivo = true;
+        Show(radarPanel, true);
         cam.DistanceItem(target);
     }
 
@@ -29,5 +30,6 @@ public sealed partial class GestorReward
     {
         if (CamController.instance is { } cam) cam.radarActivo = false;
         if (textDistance is not null) textDistance.Text = string.Empty;
+        Show(radarPanel, false);
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class GestorReward : Behaviour
     public List<Transform?> ListItemPista = [];
     public Label? textDistance;
 
+    /// <summary>The read-out with its off button: on screen only while the radar runs.</summary>
+    public GameObject? radarPanel;
+
     [Transient] public int paso;
     [Transient] public int step;
     [Transient] public int FixQuest;
@@ -77,6 +80,7 @@ public sealed partial class GestorReward : Behaviour
         if (dificil != 0 && touch?.iconHand is { } hand) hand.SetActive(false);
         questItem?.Limpiando();
         if (textDistance is not null) textDistance.Text = string.Empty;
+        Show(radarPanel, false);
     }
 
     protected override void OnDestroy()

@@ -13,7 +13,7 @@ public class HintListTests
 
     private static string Text(RewardsPlay play, int i) => play.Game.Component<Label>($"{Entries}/Hint{i}/Text").Text;
     private static string Radar(RewardsPlay play, int i) => play.Game.Component<Label>($"{Entries}/Hint{i}/Radar/Text").Text;
-    private static string Reading(RewardsPlay play) => play.Game.Component<Label>(RewardsPlay.Windows + "/Radar/Distance").Text;
+    private static string Reading(RewardsPlay play) => play.Rewards.textDistance!.Text;
 
     private static void OpenList(RewardsPlay play)
     {

@@ -32,8 +32,8 @@ public static class ConsentScreen
         panel.Children.Add(AgeSlider(self));
         panel.Children.Add(Node("AgeValue", true, Rect(V(120, 60), V(300, 0), anchorMin: V(0.5, 0.5), anchorMax: V(0.5, 0.5)), Label(40, color: C(1, 0.9, 0.7))));
         panel.Children.Add(Node("Consent", true, Rect(V(-80, 110), V(0, 170), anchorMin: V(0, 0), anchorMax: V(1, 0), pivot: V(0.5, 0)), Label(24), Term("ageConsent")));
-        panel.Children.Add(TextButton("Accept", "btnAccept", V(-150, 60), C(0.22, 0.36, 0.2), Call(self, nameof(InstanceADS), nameof(InstanceADS.AceptaConsentimiento))));
-        panel.Children.Add(TextButton("Decline", "btnDecline", V(150, 60), C(0.3, 0.12, 0.1), Call(self, nameof(InstanceADS), nameof(InstanceADS.RechazaConsentimiento))));
+        panel.Children.Add(TextButton("Accept", "btnAccept", V(-150, 86), C(0.22, 0.36, 0.2), Call(self, nameof(InstanceADS), nameof(InstanceADS.AceptaConsentimiento))));
+        panel.Children.Add(TextButton("Decline", "btnDecline", V(150, 86), C(0.3, 0.12, 0.1), Call(self, nameof(InstanceADS), nameof(InstanceADS.RechazaConsentimiento))));
         var privacy = Node("Privacy", true, Rect(V(300, 36), V(0, 16), anchorMin: V(0.5, 0), anchorMax: V(0.5, 0)), ComponentYaml.Of<HitArea>(),
             Button(Call(self, nameof(InstanceADS), nameof(InstanceADS.OpenMyUrl), PrivacyPage)));
         privacy.Children.Add(Node("Text", true, Rect(preset: "Stretch"), Label(20, color: C(0.6, 0.75, 1)), Term("agePrivacy")));

@@ -75,9 +75,10 @@ public static class RewardPlacements
         egg.Children.Add(Screen(0.32, 0.2, 0.131, z: 0.13, tilt: -15, facing: 0));
         var ordenador = egg.Children.First(c => c.Name == "Ordenador");
         ordenador.Components.Add(ComponentYaml.Of<WorldText>()
-            .With(nameof(WorldText.Size), new double[] { 0.5, 0.12 })
+            .With(nameof(WorldText.Size), new double[] { 1.3, 0.065 })
+            .With(nameof(WorldText.LinesOnPanel), 1)
             .With(nameof(WorldText.Color), new double[] { 0.55, 1, 0.6, 1 })
-            .With(nameof(WorldText.BackgroundColor), new double[] { 0, 0, 0, 0 })
+            .With(nameof(WorldText.BackgroundColor), new double[] { 0.02, 0.03, 0.02, 0.85 })
             .With(nameof(WorldText.Alignment), "Center"));
     }
 

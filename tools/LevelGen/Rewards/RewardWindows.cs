@@ -42,6 +42,7 @@ public static class RewardWindows
             .With(nameof(GestorReward.questItem), $"{Group}/MenuQuest")
             .With(nameof(GestorReward.ListItemPista), HintList.Targets)
             .With(nameof(GestorReward.textDistance), $"{Group}/Radar/Distance")
+            .With(nameof(GestorReward.radarPanel), $"{Group}/Radar")
             .With(nameof(GestorReward.cuadro), "/Placements/Puzzles/Puzzle")
             .With(nameof(GestorReward.ventanas), Windows.Select(w => $"{Group}/{w}").ToArray()));
         gestor.Components.Add(ComponentYaml.Of<AdsGestion>());
@@ -61,10 +62,10 @@ public static class RewardWindows
         gestor.Children.Add(group);
     }
 
-    private static SceneObject OfferText() => Node("Text", true, Rect(V(-60, 150), V(0, -40), anchorMin: V(0, 1), anchorMax: V(1, 1), pivot: V(0.5, 1)), Label(30));
+    private static SceneObject OfferText() => Node("Text", true, Rect(V(-60, 120), V(0, -30), anchorMin: V(0, 1), anchorMax: V(1, 1), pivot: V(0.5, 1)), Label(30));
 
     private static SceneObject Icon(string? sprite) =>
-        Node("Icon", true, Rect(V(96, 96), V(0, 30)), Image(C(0.85, 0.95, 1, 1), sprite, raycast: false));
+        Node("Icon", true, Rect(V(88, 88), V(0, -14)), Image(C(0.85, 0.95, 1, 1), sprite, raycast: false));
 
     private static SceneObject[] OfferButtons(params YamlMap[] accept) =>
     [
@@ -87,9 +88,9 @@ public static class RewardWindows
 
     private static SceneObject RadarReadout()
     {
-        var radar = Node("Radar", true, Rect(V(360, 56), V(0, -110), anchorMin: V(0.5, 1), anchorMax: V(0.5, 1)));
-        radar.Children.Add(Node("Distance", true, Rect(V(220, 56), V(-40, 0)), Label(34, color: C(0.6, 1, 0.7))));
-        radar.Children.Add(Node("Off", true, Rect(V(48, 48), V(120, 0)), Image(C(1, 1, 1, 0.7), "icon:cross"),
+        var radar = Node("Radar", false, Rect(V(300, 52), V(0, -28), anchorMin: V(0.5, 1), anchorMax: V(0.5, 1)), Image(C(0, 0, 0, 0.5), corner: 8));
+        radar.Children.Add(Node("Distance", true, Rect(V(200, 52), V(-30, 0)), Label(32, color: C(0.6, 1, 0.7))));
+        radar.Children.Add(Node("Off", true, Rect(V(36, 36), V(115, 0)), Image(C(1, 1, 1, 0.6), "icon:cross"),
             Button(Call(Gestor, nameof(GestorReward), nameof(GestorReward.QuitaRadar)))));
         return radar;
     }
