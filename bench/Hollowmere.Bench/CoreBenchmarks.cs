@@ -65,5 +65,5 @@ public sealed class Ticker : Behaviour
 
     public float Angle => angle;
 
-    protected override void Update() => angle += speed * Time.DeltaTime;
+    protected internal override void Update() => angle += speed * Time.DeltaTime;
 }

@@ -16,6 +16,8 @@ public static class GameSetup
     {
         TypeRegistry.AddAssembly(typeof(GameSetup).Assembly);
         Localization.Load(engine.Content);
+        // The first chase of a process must not be the one that compiles the path search.
+        engine.AddSystem(new PathSearchWarmUp());
     }
 
     /// <summary>Stores the chapter to play, as the chapter menu does before it loads the game scene.</summary>

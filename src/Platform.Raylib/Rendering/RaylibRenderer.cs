@@ -41,6 +41,18 @@ public sealed class RaylibRenderer : IDisposable
         TextureLibrary.WarmUp();
     }
 
+    // The renderer's GPU objects, for the benchmark's bare loop: drawing with the very same meshes,
+    // textures, shader program and picture, it differs from this renderer only in the code around them.
+    internal GpuCache Gpu => gpu;
+    internal WorldShader World => world;
+    internal PostPass Post => post;
+
+    internal RenderTexture2D PictureTarget(int w, int h)
+    {
+        EnsureTarget(w, h);
+        return target;
+    }
+
     /// <summary>Draws one frame of every camera into the current window (between BeginDrawing and EndDrawing).</summary>
     public void Render(Engine engine, float deltaTime)
     {
@@ -67,7 +79,7 @@ public sealed class RaylibRenderer : IDisposable
         // Panels paint into their own textures, which cannot happen inside another target.
         texts.Paint(system, gpu);
         if (useTarget) Raylib.BeginTextureMode(target);
-        var cameras = system.CamerasInDrawOrder();
+        var cameras = system.DrawOrder();
         if (cameras.Count == 0) Raylib.ClearBackground(RColor.Black);
         foreach (var cam in cameras) DrawCamera(engine, system, cam, w, h, stats);
         if (useTarget) Raylib.EndTextureMode();
@@ -115,13 +127,18 @@ public sealed class RaylibRenderer : IDisposable
         if (shaderOk) world.SetFrame(eye, chosenLights);
 
         // The merged static geometry.
-        foreach (var batch in system.StaticBatches)
+        // Walked by index: the read-only views would box an enumerator per camera per frame.
+        var batches = system.StaticBatches;
+        for (var bi = 0; bi < batches.Count; bi++)
         {
+            var batch = batches[bi];
             if ((mask & (1 << batch.Layer)) == 0 || !frustum.Intersects(batch.Bounds)) continue;
             var mat = batch.Material;
             var tex = gpu.Texture(mat.ResolveTexture(engine.Content));
-            foreach (var m in batch.Meshes)
+            var meshes = batch.Meshes;
+            for (var mi = 0; mi < meshes.Count; mi++)
             {
+                var m = meshes[mi];
                 if (gpu.Mesh(m) is not { } rm) continue;
                 Raylib.DrawMesh(rm, PrepareMaterial(mat, tex), Matrix4x4.Identity);
                 stats.DrawCalls++;
@@ -131,8 +148,10 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         transparent.Clear();
-        foreach (var r in system.Renderers)
+        var renderers = system.Renderers;
+        for (var ri = 0; ri < renderers.Count; ri++)
         {
+            var r = renderers[ri];
             if (!r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             if (r is MeshRenderer { Batch: not null }) continue;
             if (!frustum.Intersects(r.Bounds)) continue;

@@ -34,9 +34,11 @@ internal sealed class WorldTextDrawer : IDisposable
     /// <summary>Repaints panels whose text changed; must run outside any other drawing target.</summary>
     public void Paint(RenderingSystem system, GpuCache gpu)
     {
-        foreach (var r in system.Renderers)
+        // By index: the read-only view would box an enumerator every frame.
+        var renderers = system.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (r is not WorldText wt || !wt.IsActiveAndEnabled) continue;
+            if (renderers[i] is not WorldText wt || !wt.IsActiveAndEnabled) continue;
             if (!panels.TryGetValue(wt, out var p)) panels[wt] = p = new Panel();
             // A picture loaded anew into the same texture changes its own version, not the panel's.
             var pictureVersion = wt.Picture?.Version ?? 0;

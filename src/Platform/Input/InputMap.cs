@@ -21,6 +21,9 @@ public sealed class InputMap
 
     public IReadOnlyCollection<InputAction> Actions => actions.Values;
 
+    /// <summary>The same actions as the dictionary's own collection, which walks without allocating an enumerator.</summary>
+    internal Dictionary<string, InputAction>.ValueCollection ActionValues => actions.Values;
+
     public bool TryGet(string name, out InputAction action) => actions.TryGetValue(name, out action!);
 
     public void Add(InputAction action) => actions[action.Name] = action;

@@ -35,15 +35,16 @@ public sealed class InputSnapshot
 
     public void CopyTo(InputSnapshot other)
     {
+        // Walked as the concrete sets: UnionWith over the interface boxes an enumerator every frame.
         other.Keys.Clear();
-        other.Keys.UnionWith(Keys);
+        foreach (var k in Keys) other.Keys.Add(k);
         MouseButtons.CopyTo(other.MouseButtons, 0);
         other.MousePosition = MousePosition;
         other.MouseDelta = MouseDelta;
         other.Scroll = Scroll;
         other.GamepadConnected = GamepadConnected;
         other.GamepadButtons.Clear();
-        other.GamepadButtons.UnionWith(GamepadButtons);
+        foreach (var b in GamepadButtons) other.GamepadButtons.Add(b);
         GamepadAxes.CopyTo(other.GamepadAxes, 0);
         other.Touches.Clear();
         other.Touches.AddRange(Touches);

@@ -121,16 +121,15 @@ public sealed class InputSystem : IEngineSystem
         if (current.ScreenWidth > 0 && current.ScreenHeight > 0) ui?.SetScreenSize(current.ScreenWidth, current.ScreenHeight);
 
         virtualButtonsHeld.Clear();
-        virtualButtonsHeld.UnionWith(virtualButtonsPending);
-        virtualButtonsHeld.UnionWith(virtualButtonsTapped);
+        foreach (var name in virtualButtonsPending) virtualButtonsHeld.Add(name);
+        foreach (var name in virtualButtonsTapped) virtualButtonsHeld.Add(name);
         virtualButtonsTapped.Clear();
 
         var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
-        foreach (var action in map.Actions.Concat(VirtualOnlyActions()).ToList())
-        {
-            if (!states.TryGetValue(action.Name, out var st)) states[action.Name] = st = new ActionState();
-            st.Update(this, action, dt);
-        }
+        foreach (var action in map.ActionValues) UpdateState(action, dt);
+        // Gathered first: updating a virtual-only name may add its state to the dictionary being walked.
+        GatherVirtualOnlyActions();
+        foreach (var action in frameVirtualOnly) UpdateState(action, dt);
 
         if (!current.HasFocus && previous.HasFocus) CursorCaptured = false;
         if (ToggleMouseLookWithButton && GetButtonDown("MouseLook", quiet: true)) CursorCaptured = !CursorCaptured;
@@ -163,15 +162,31 @@ public sealed class InputSystem : IEngineSystem
         return null;
     }
 
-    /// <summary>Names only touch controls use (not in the map) still answer, as plain virtual buttons and axes.</summary>
-    private IEnumerable<InputAction> VirtualOnlyActions()
+    private void UpdateState(InputAction action, float dt)
     {
-        foreach (var name in virtualAxes.Keys.Concat(virtualButtonsHeld).Concat(states.Keys).Distinct().ToList())
-        {
-            if (map.TryGet(name, out _)) continue;
-            if (!virtualOnly.TryGetValue(name, out var a)) virtualOnly[name] = a = new InputAction(name);
-            yield return a;
-        }
+        if (!states.TryGetValue(action.Name, out var st)) states[action.Name] = st = new ActionState();
+        st.Update(this, action, dt);
+    }
+
+    // Kept between frames: the per-frame update allocates nothing once every name has been seen.
+    private readonly List<InputAction> frameVirtualOnly = [];
+    private readonly HashSet<string> frameVirtualNames = new(StringComparer.Ordinal);
+
+    /// <summary>Names only touch controls use (not in the map) still answer, as plain virtual buttons and axes.</summary>
+    private void GatherVirtualOnlyActions()
+    {
+        frameVirtualOnly.Clear();
+        frameVirtualNames.Clear();
+        foreach (var name in virtualAxes.Keys) AddVirtualOnly(name);
+        foreach (var name in virtualButtonsHeld) AddVirtualOnly(name);
+        foreach (var name in states.Keys) AddVirtualOnly(name);
+    }
+
+    private void AddVirtualOnly(string name)
+    {
+        if (map.TryGet(name, out _) || !frameVirtualNames.Add(name)) return;
+        if (!virtualOnly.TryGetValue(name, out var a)) virtualOnly[name] = a = new InputAction(name);
+        frameVirtualOnly.Add(a);
     }
 
     // ---- Raw devices ----
@@ -426,11 +441,18 @@ public sealed class InputSystem : IEngineSystem
                 Raw = Value = 1f;
             }
 
-            var held = virtualHeld || keys != 0f || a.Positive.Any(c => c.IsHeld(input.current)) ||
-                a.Negative.Any(c => c.IsHeld(input.current)) || MathF.Abs(pad) >= 0.5f;
+            var held = virtualHeld || keys != 0f || AnyHeld(a.Positive, input.current) ||
+                AnyHeld(a.Negative, input.current) || MathF.Abs(pad) >= 0.5f;
             if (held && !Held) DownFrame = input.Frame;
             if (!held && Held) UpFrame = input.Frame;
             Held = held;
+        }
+
+        private static bool AnyHeld(List<InputControl> controls, InputSnapshot s)
+        {
+            foreach (var c in controls)
+                if (c.IsHeld(s)) return true;
+            return false;
         }
 
         private static float Smooth(float from, float target, InputAction a, float dt)

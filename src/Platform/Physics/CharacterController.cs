@@ -137,7 +137,9 @@ public class CharacterController : Collider
             // the flat one passes under it. Walk it flat as well and keep whichever got further.
             var stepped = c;
             var steppedFlags = flags;
-            var steppedHits = hits.GetRange(hitCount, hits.Count - hitCount);
+            var steppedHits = this.steppedHits;
+            steppedHits.Clear();
+            for (var i = hitCount; i < hits.Count; i++) steppedHits.Add(hits[i]);
             hits.RemoveRange(hitCount, hits.Count - hitCount);
             c = before;
             var flatFlags = Passes(system, ref c, side, vertical, 0f, out _);
@@ -285,19 +287,34 @@ public class CharacterController : Collider
     private void SendHits()
     {
         if (hits.Count == 0) return;
-        var list = hits.ToArray();
+        // A receiver may move the controller again (which refills hits) or add and remove components,
+        // so the hits and the receivers are copied first, into borrowed lists: a walking player
+        // touches something on every physics step.
+        var list = ScratchList<ControllerColliderHit>.Rent();
+        list.AddRange(hits);
         hits.Clear();
-        foreach (var hit in list)
+        try
         {
-            if (!hit.Collider.Alive() || IsDestroyed || !GameObject.ActiveInHierarchy) continue;
-            foreach (var comp in GameObject.Components.ToArray())
+            foreach (var hit in list)
             {
-                if (comp is not Behaviour b || b.IsDestroyed) continue;
-                try { b.OnControllerColliderHit(hit); }
-                catch (Exception e) { Lifecycle.LogFailure(b, "OnControllerColliderHit", e); }
+                if (!hit.Collider.Alive() || IsDestroyed || !GameObject.ActiveInHierarchy) continue;
+                var receivers = ScratchList.BehavioursOf(GameObject);
+                try
+                {
+                    foreach (var b in receivers)
+                    {
+                        if (b.IsDestroyed) continue;
+                        try { b.OnControllerColliderHit(hit); }
+                        catch (Exception e) { Lifecycle.LogFailure(b, "OnControllerColliderHit", e); }
+                    }
+                }
+                finally { ScratchList<Behaviour>.Return(receivers); }
             }
         }
+        finally { ScratchList<ControllerColliderHit>.Return(list); }
     }
+
+    private readonly List<ControllerColliderHit> steppedHits = [];
 
     /// <summary>Puts the capsule's body where the transform is, with no sweep (teleports and moves).</summary>
     internal void SyncBodyToTransform()

@@ -19,8 +19,11 @@ public sealed class Collision
     public Vector3 Normal { get; init; }
 }
 
-/// <summary>What the character controller reports for each contact during a move.</summary>
-public sealed class ControllerColliderHit
+/// <summary>
+/// What the character controller reports for each contact during a move. A value, not an object: a
+/// walking player touches the floor or a wall on every physics step.
+/// </summary>
+public readonly struct ControllerColliderHit
 {
     public required Collider Collider { get; init; }
     public required CharacterController Controller { get; init; }

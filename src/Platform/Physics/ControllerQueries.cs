@@ -27,25 +27,20 @@ public sealed partial class PhysicsSystem
         var pos = center.ToJ();
         var sweep = (dir * distance).ToJ();
         var radius = MathF.Max(cc.Radius, 1e-3f);
-        bool Pre(IDynamicTreeProxy p) => BlocksController(cc, p);
-        var capsule = SupportPrimitives.CreateCapsule(radius, cc.HalfStraight);
-        var jdir = dir.ToJ();
-        // A sweep that starts touching a shape stops at once; moving away from that shape must not.
-        bool Post(DynamicTree.SweepCastResult r)
-        {
-            if (r.Lambda > 0f || r.Normal.LengthSquared() > 1e-12f || r.Entity is not ColliderShape s) return true;
-            var pb = s.BodyPosition; var ob = s.BodyOrientation; var id = JQuaternion.Identity;
-            NarrowPhase.Collision(capsule, s, id, ob, pos, pb, out _, out _, out var towards, out _);
-            return JVector.Dot(towards, jdir) > 1e-3f;
-        }
+        var filter = SweepFilter;
+        filter.Set(cc, radius, cc.HalfStraight, pos, dir.ToJ());
         bool found;
         IDynamicTreeProxy? proxy;
         JVector pB, n;
         float lambda;
-        if (cc.HalfStraight > 1e-4f)
-            found = world.DynamicTree.SweepCastCapsule(radius, cc.HalfStraight, JQuaternion.Identity, pos, sweep, 1f, Pre, Post, out proxy, out _, out pB, out n, out lambda);
-        else
-            found = world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, Pre, Post, out proxy, out _, out pB, out n, out lambda);
+        try
+        {
+            if (cc.HalfStraight > 1e-4f)
+                found = world.DynamicTree.SweepCastCapsule(radius, cc.HalfStraight, JQuaternion.Identity, pos, sweep, 1f, filter.Pre, filter.Post, out proxy, out _, out pB, out n, out lambda);
+            else
+                found = world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, filter.Pre, filter.Post, out proxy, out _, out pB, out n, out lambda);
+        }
+        finally { filter.Clear(); }
         if (!found || proxy is not ColliderShape s) return false;
         var inside = lambda <= 0f && n.LengthSquared() < 1e-12f;
         // Jitter's sweep normal points from the capsule to what it hit; the surface faces the other way.

@@ -95,13 +95,18 @@ public sealed partial class PhysicsSystem
 
     private static void DeliverTo<T>(GameObject go, T arg, Action<Behaviour, T> call, string what)
     {
-        var comps = go.Components;
-        if (comps.Count == 1) return;
-        foreach (var c in comps.ToArray())
+        if (go.Components.Count == 1) return;
+        // A player standing in a trigger is told every step: the copy is a borrowed list.
+        var behaviours = ScratchList.BehavioursOf(go);
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
-            try { call(b, arg); }
-            catch (Exception e) { Lifecycle.LogFailure(b, what, e); }
+            foreach (var b in behaviours)
+            {
+                if (b.IsDestroyed) continue;
+                try { call(b, arg); }
+                catch (Exception e) { Lifecycle.LogFailure(b, what, e); }
+            }
         }
+        finally { ScratchList<Behaviour>.Return(behaviours); }
     }
 }

@@ -24,12 +24,10 @@ public sealed partial class PhysicsSystem
         hit = default;
         Flush();
         if (world is null || !Valid(origin, direction, maxDistance, out var dir)) return false;
-        var triggers = HitsTriggers(q);
-        bool Pre(IDynamicTreeProxy p) => Accept(p, layerMask, triggers);
-        static bool Post(DynamicTree.RayCastResult r) => !IsStartInside(r.Lambda, r.Normal);
+        var pre = queryFilter.Set(layerMask, HitsTriggers(q)).Ray;
         var found = float.IsPositiveInfinity(maxDistance)
-            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Pre, Post, out var proxy, out var n, out var lambda)
-            : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, Pre, Post, out proxy, out n, out lambda);
+            ? world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), pre, RayPastStartInside, out var proxy, out var n, out var lambda)
+            : world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, pre, RayPastStartInside, out proxy, out n, out lambda);
         if (!found || proxy is not ColliderShape s) return false;
         hit = new RaycastHit { Collider = s.Collider, Point = origin + dir * lambda, Normal = n.ToV(), Distance = lambda };
         return true;
@@ -39,9 +37,8 @@ public sealed partial class PhysicsSystem
     {
         Flush();
         if (world is null || !Valid(origin, direction, maxDistance, out var dir)) return [];
-        var triggers = HitsTriggers(q);
         var hits = new List<RaycastHit>();
-        bool Pre(IDynamicTreeProxy p) => Accept(p, layerMask, triggers);
+        var pre = queryFilter.Set(layerMask, HitsTriggers(q)).Ray;
         bool Post(DynamicTree.RayCastResult r)
         {
             if (!IsStartInside(r.Lambda, r.Normal) && r.Entity is ColliderShape s)
@@ -49,9 +46,9 @@ public sealed partial class PhysicsSystem
             return false; // keep walking the tree: every hit is wanted
         }
         if (float.IsPositiveInfinity(maxDistance))
-            world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Pre, Post, out _, out _, out _);
+            world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), pre, Post, out _, out _, out _);
         else
-            world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, Pre, Post, out _, out _, out _);
+            world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, pre, Post, out _, out _, out _);
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return [.. hits];
     }
@@ -61,13 +58,11 @@ public sealed partial class PhysicsSystem
         hit = default;
         Flush();
         if (world is null || !(radius > 0f) || !Valid(origin, direction, maxDistance, out var dir)) return false;
-        var triggers = HitsTriggers(q);
         var dist = float.IsPositiveInfinity(maxDistance) ? 1e4f : maxDistance;
         var sweep = (dir * dist).ToJ();
         var pos = origin.ToJ();
-        bool Pre(IDynamicTreeProxy p) => Accept(p, layerMask, triggers);
-        static bool Post(DynamicTree.SweepCastResult r) => !IsStartInside(r.Lambda, r.Normal);
-        if (!world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, Pre, Post, out var proxy, out _, out var pB, out var n, out var lambda)
+        var pre = queryFilter.Set(layerMask, HitsTriggers(q)).Sweep;
+        if (!world.DynamicTree.SweepCastSphere(radius, pos, sweep, 1f, pre, SweepPastStartInside, out var proxy, out _, out var pB, out var n, out var lambda)
             || proxy is not ColliderShape s) return false;
         hit = new RaycastHit { Collider = s.Collider, Point = pB.ToV(), Normal = -n.ToV(), Distance = lambda * dist };
         return true;
@@ -80,16 +75,14 @@ public sealed partial class PhysicsSystem
         Flush();
         var mid = (point1 + point2) * 0.5f;
         if (world is null || !(radius > 0f) || !Valid(mid, direction, maxDistance, out var dir)) return false;
-        var triggers = HitsTriggers(q);
         var dist = float.IsPositiveInfinity(maxDistance) ? 1e4f : maxDistance;
         var axis = point2 - point1;
         var half = axis.Length() * 0.5f;
         var ori = half > 1e-6f ? JQuaternion.CreateFromToRotation(JVector.UnitY, axis.ToJ()) : JQuaternion.Identity;
         var pos = mid.ToJ();
         var sweep = (dir * dist).ToJ();
-        bool Pre(IDynamicTreeProxy p) => Accept(p, layerMask, triggers);
-        static bool Post(DynamicTree.SweepCastResult r) => !IsStartInside(r.Lambda, r.Normal);
-        if (!world.DynamicTree.SweepCastCapsule(radius, half, ori, pos, sweep, 1f, Pre, Post, out var proxy, out _, out var pB, out var n, out var lambda)
+        var pre = queryFilter.Set(layerMask, HitsTriggers(q)).Sweep;
+        if (!world.DynamicTree.SweepCastCapsule(radius, half, ori, pos, sweep, 1f, pre, SweepPastStartInside, out var proxy, out _, out var pB, out var n, out var lambda)
             || proxy is not ColliderShape s) return false;
         hit = new RaycastHit { Collider = s.Collider, Point = pB.ToV(), Normal = -n.ToV(), Distance = lambda * dist };
         return true;

@@ -1,13 +1,29 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowmere.Platform;
 
-/// <summary>The six planes of a camera's view volume, normals pointing inwards.</summary>
+/// <summary>
+/// The six planes of a camera's view volume, normals pointing inwards. The planes live in the value
+/// itself: the renderer and the rendering system make one per camera every frame, and an array each
+/// time was garbage every frame. A default value (no camera) intersects nothing.
+/// </summary>
 public readonly struct Frustum
 {
-    private readonly Plane[] planes;
+    private readonly SixPlanes planes;
+    private readonly bool built;
 
-    private Frustum(Plane[] planes) => this.planes = planes;
+    private Frustum(in SixPlanes planes)
+    {
+        this.planes = planes;
+        built = true;
+    }
+
+    [InlineArray(6)]
+    private struct SixPlanes
+    {
+        private Plane first;
+    }
 
     /// <summary>The view volume of a perspective camera at a pose (left-handed: forward is +z of the rotation).</summary>
     public static Frustum FromCamera(Vector3 position, Quaternion rotation, float verticalFovDegrees, float aspect, float near, float far)
@@ -22,20 +38,21 @@ public readonly struct Frustum
         var right = Vector3.Normalize(Vector3.Cross(f + r * halfH, u));
         var bottom = Vector3.Normalize(Vector3.Cross(f - u * halfV, r));
         var top = Vector3.Normalize(Vector3.Cross(r, f + u * halfV));
-        return new Frustum([
-            Make(f, position + f * near),
-            Make(-f, position + f * far),
-            Make(left, position),
-            Make(right, position),
-            Make(bottom, position),
-            Make(top, position),
-        ]);
+        var planes = new SixPlanes();
+        planes[0] = Make(f, position + f * near);
+        planes[1] = Make(-f, position + f * far);
+        planes[2] = Make(left, position);
+        planes[3] = Make(right, position);
+        planes[4] = Make(bottom, position);
+        planes[5] = Make(top, position);
+        return new Frustum(planes);
     }
 
     private static Plane Make(Vector3 inwardNormal, Vector3 point) => new(inwardNormal, -Vector3.Dot(inwardNormal, point));
 
     public bool Contains(Vector3 p)
     {
+        if (!built) return false;
         foreach (var pl in planes)
             if (Vector3.Dot(pl.Normal, p) + pl.D < 0f) return false;
         return true;
@@ -44,7 +61,7 @@ public readonly struct Frustum
     /// <summary>False only when the box lies wholly outside one plane (boxes near corners may pass).</summary>
     public bool Intersects(in Aabb box)
     {
-        if (planes is null || box.IsEmpty) return false;
+        if (!built || box.IsEmpty) return false;
         var c = box.Center;
         var e = box.Extents;
         foreach (var pl in planes)
@@ -58,7 +75,7 @@ public readonly struct Frustum
 
     public bool Intersects(Vector3 center, float radius)
     {
-        if (planes is null) return false;
+        if (!built) return false;
         foreach (var pl in planes)
             if (Vector3.Dot(pl.Normal, center) + pl.D + radius < 0f) return false;
         return true;

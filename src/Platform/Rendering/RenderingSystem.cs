@@ -85,7 +85,13 @@ public sealed class RenderingSystem : IEngineSystem
     }
 
     /// <summary>Enabled, active cameras by <see cref="Camera.Depth"/>; equal depths keep the order they were switched on in.</summary>
-    public IReadOnlyList<Camera> CamerasInDrawOrder()
+    public IReadOnlyList<Camera> CamerasInDrawOrder() => [.. DrawOrder()];
+
+    /// <summary>
+    /// The same cameras in a list this system keeps and refills on the next call: the frame's own
+    /// walks (visibility, drawing) use it so that sorting the cameras makes no garbage.
+    /// </summary>
+    internal List<Camera> DrawOrder()
     {
         drawOrder.Clear();
         foreach (var c in cameras)
@@ -98,7 +104,7 @@ public sealed class RenderingSystem : IEngineSystem
             while (j >= 0 && drawOrder[j].Depth > x.Depth) { drawOrder[j + 1] = drawOrder[j]; j--; }
             drawOrder[j + 1] = x;
         }
-        return [.. drawOrder];
+        return drawOrder;
     }
 
     // ---- Lights ----
@@ -139,7 +145,7 @@ public sealed class RenderingSystem : IEngineSystem
 
     private void UpdateVisibility()
     {
-        var cams = CamerasInDrawOrder();
+        var cams = DrawOrder();
         frustums.Clear();
         masks.Clear();
         foreach (var c in cams)
@@ -164,12 +170,19 @@ public sealed class RenderingSystem : IEngineSystem
     {
         r.IsVisible = visible;
         if (r.IsDestroyed) return;
-        foreach (var c in r.GameObject.Components.ToArray())
+        // The callbacks may add or remove components, so they run over a copy: a borrowed list, since
+        // turning the view flips the visibility of hundreds of renderers a second.
+        var behaviours = ScratchList.BehavioursOf(r.GameObject);
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
-            if (visible) Lifecycle.Guard(b, "OnBecameVisible", static x => x.OnBecameVisible());
-            else Lifecycle.Guard(b, "OnBecameInvisible", static x => x.OnBecameInvisible());
+            foreach (var b in behaviours)
+            {
+                if (b.IsDestroyed) continue;
+                if (visible) Lifecycle.Guard(b, "OnBecameVisible", static x => x.OnBecameVisible());
+                else Lifecycle.Guard(b, "OnBecameInvisible", static x => x.OnBecameInvisible());
+            }
         }
+        finally { ScratchList<Behaviour>.Return(behaviours); }
     }
 
     // ---- Static merge ----

@@ -31,6 +31,8 @@ public class LevelWalkTests
     [InlineData(36f, -9f, 10.5f, 90f, 51f, -9f, 10.5f, false, true)]   // from the pit through the gate and the culvert
     [InlineData(63f, -9f, 6f, 180f, 63f, -9f, 0f, false, true)]       // from the channel hall into the south culvert
     [InlineData(69f, -9f, 14f, 0f, 69f, -9f, 19f, false, true)]       // into the control booth
+    [InlineData(52.8f, -9.5f, 9f, 0f, 52.8f, -9f, 13f, false, true)]  // out of the water channel up its west steps
+    [InlineData(71.2f, -9.5f, 9f, 0f, 71.2f, -9f, 13f, false, true)]  // and its east steps
     public void Walking_forward_gets_the_player_there(float x, float y, float z, float yaw, float tx, float ty, float tz, bool crouched = false, bool water = false,
         string? openDoor = null)
     {

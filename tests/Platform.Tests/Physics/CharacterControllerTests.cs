@@ -165,8 +165,8 @@ public class CharacterControllerTests
         var cc = Controller(Vector3.Zero);
         var log = cc.GameObject.AddComponent<ContactRecorder>();
         Walk(engine, cc, new Vector3(0f, 0f, 2f), 0.5f);
-        var hit = log.ControllerHits.FirstOrDefault(h => h.GameObject.Name == "Crate");
-        Assert.NotNull(hit);
+        Assert.Contains(log.ControllerHits, h => h.GameObject.Name == "Crate");
+        var hit = log.ControllerHits.First(h => h.GameObject.Name == "Crate");
         Assert.Same(crate, hit.Rigidbody);
         Assert.True(hit.MoveDirection.Z > 0.5f, $"moving {hit.MoveDirection}");
         Assert.True(hit.Normal.Z < -0.9f);

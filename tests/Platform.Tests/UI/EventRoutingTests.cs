@@ -15,6 +15,47 @@ public class EventRoutingTests
         public void OnEndDrag(PointerEventData e) => Log.Add("end");
     }
 
+    /// <summary>Answers a press by clicking another control and adding a handler to its own object.</summary>
+    private sealed class Relay : Behaviour, IPointerDownHandler
+    {
+        public GameObject? Other;
+        public List<string>? Log;
+
+        public void OnPointerDown(PointerEventData e)
+        {
+            Log!.Add("relay");
+            if (Other is not null) UIEvents.Click(Other);
+            GameObject.AddComponent<Listener>().Log = Log;
+        }
+    }
+
+    private sealed class Listener : Behaviour, IPointerDownHandler
+    {
+        public List<string>? Log;
+        public void OnPointerDown(PointerEventData e) => Log!.Add("listener");
+    }
+
+    [Fact]
+    public void A_handler_that_sends_events_and_adds_handlers_of_its_own_leaves_every_delivery_whole()
+    {
+        using var rig = new UiRig();
+        var log = new List<string>();
+        var other = rig.Button("Other", rig.Canvas.GameObject, 600, 100, 200, 100, log);
+        var pad = rig.Box("Pad", 100, 100, 200, 100);
+        pad.AddComponent<Image>();
+        var relay = pad.AddComponent<Relay>();
+        relay.Other = other.GameObject;
+        relay.Log = log;
+        pad.AddComponent<Listener>().Log = log;
+
+        rig.Click(new Vector2(150, 150));
+        rig.Click(new Vector2(150, 150));
+
+        // The click sent from inside the first press reaches the other button at once; a handler added
+        // during a delivery hears only the deliveries after it.
+        Assert.Equal(["relay", "Other", "listener", "relay", "Other", "listener", "listener"], log);
+    }
+
     [Fact]
     public void The_click_goes_to_the_topmost_button_only()
     {

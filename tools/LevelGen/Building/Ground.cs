@@ -83,6 +83,9 @@ public static class Ground
         furn.Solid(20.6, 21.5, 1.1, GCeil, 14.1, 14.16, Glass, name: "BoothGlass");
         furn.Solid(19.4, 20.6, 1.8, GCeil, 14.1, 14.16, Glass, name: "BoothGlass");
         furn.Solid(18.56, 18.56 + 0.2, G, 1.1, 14.25, 16.44, DarkWood, name: "BoothSide");
+        // The east side under the glass is closed too: open, a crouching player could crawl into the
+        // booth where no enemy fits.
+        furn.Solid(21.24, 21.44, G, 1.1, 14.25, 16.44, DarkWood, name: "BoothSide");
         furn.Solid(19.0, 21.0, G, 0.75, 15.9, 16.4, DarkWood, name: "BoothDesk");
         furn.Solid(27.85, 27.95, 1.2, 1.9, 16.0, 17.0, DarkWood, name: "KeyBoard");
         // Lobby: two sofas clear of the Lord's and the bellboy's points; the flue pipe column.

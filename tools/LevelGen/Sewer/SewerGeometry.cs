@@ -32,6 +32,10 @@ public static class SewerGeometry
         foreach (var (x1, x2) in new[] { (55.4, 56.6), (67.4, 68.6) })
             geo.Floor(x1, x2, 8.5, 11.5, y, Planks, name: "W02Footbridge", thick: 0.15);
         geo.Add(Box("W02Water", 52, 72, y - 0.2, y - 0.18, 8.5, 11.5, Water, collider: false));
+        // Steps out of the channel at both ends, up onto the north walkway: its bed lies 0.5 below the
+        // walkways, more than a step, and a player who dropped in would be stranded.
+        foreach (var (x1, x2) in new[] { (52.2, 53.4), (70.6, 71.8) })
+            geo.Flight(x1, x2, 10.0, y - 0.5, 11.5, y, Concrete, name: "W02ChannelSteps");
         geo.Ceiling(50, 74, 4, 16, top, Concrete, name: "W02Ceiling");
         geo.WallX(50, 4, 16, y, top, Brick, openings: [(9, 12, y, y + 3.0)], name: "W02WallWest");
         geo.WallX(74, 4, 16, y, top, Brick, openings: [(9, 11, y, y + 3.0)], name: "W02WallEast");

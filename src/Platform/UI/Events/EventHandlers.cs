@@ -53,24 +53,42 @@ public static class UIEvents
 
     public static bool Handles<T>(GameObject go) where T : class
     {
-        foreach (var c in go.Components)
-            if (c is T && IsLive(c)) return true;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T && IsLive(components[i])) return true;
         return false;
     }
 
     /// <summary>Calls every live handler of <typeparamref name="T"/> on the object; a failing one is logged.</summary>
-    public static bool Send<T>(GameObject? target, Action<T> call) where T : class
+    public static bool Send<T>(GameObject? target, Action<T> call) where T : class =>
+        Send<T, Action<T>>(target, call, static (h, c) => c(h));
+
+    /// <summary>
+    /// As <see cref="Send{T}(GameObject?, Action{T})"/>, with the event's data passed along, so a
+    /// caller can use a static lambda: a drag sends an event every frame, and a lambda that captured
+    /// the data would be garbage every frame.
+    /// </summary>
+    public static bool Send<T, TArg>(GameObject? target, TArg arg, Action<T, TArg> call) where T : class
     {
         if (target is null || !target.Alive()) return false;
-        var any = false;
-        foreach (var c in target.Components.ToArray())
+        // Handlers may add or remove components, or send events of their own: each send walks its own
+        // copy of the components, a borrowed list, so that sending makes no garbage.
+        var copy = ScratchList<Component>.Rent();
+        try
         {
-            if (c is not T handler || !IsLive(c)) continue;
-            any = true;
-            try { call(handler); }
-            catch (Exception e) { Lifecycle.LogFailure(c, typeof(T).Name, e); }
+            var components = target.Components;
+            for (var i = 0; i < components.Count; i++) copy.Add(components[i]);
+            var any = false;
+            foreach (var c in copy)
+            {
+                if (c is not T handler || !IsLive(c)) continue;
+                any = true;
+                try { call(handler, arg); }
+                catch (Exception e) { Lifecycle.LogFailure(c, typeof(T).Name, e); }
+            }
+            return any;
         }
-        return any;
+        finally { ScratchList<Component>.Return(copy); }
     }
 
     /// <summary>Sends to the first handler up the hierarchy; returns the object that took it.</summary>

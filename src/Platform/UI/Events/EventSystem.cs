@@ -15,6 +15,7 @@ public sealed class EventSystem : Behaviour
     private readonly Dictionary<int, PointerState> pointers = [];
     private readonly List<UIElement> elements = [];
     private readonly HashSet<int> seenThisFrame = [];
+    private readonly List<int> gonePointers = [];
     private MoveDirection heldMove;
     private float nextMoveTime;
 
@@ -83,7 +84,8 @@ public sealed class EventSystem : Behaviour
         var input = engine.GetSystem<InputSystem>();
         var ui = engine.GetSystem<UISystem>();
         elements.Clear();
-        foreach (var canvas in ui.CanvasesBackToFront()) UITree.Collect(canvas, elements);
+        var canvases = ui.CanvasesBackToFront();
+        for (var i = 0; i < canvases.Count; i++) UITree.Collect(canvases[i], elements);
 
         seenThisFrame.Clear();
         if (!input.CursorCaptured)
@@ -91,13 +93,18 @@ public sealed class EventSystem : Behaviour
             var left = MouseButton.Left;
             Process(-1, input.MousePosition, input.GetMouseButtonDown(left), input.GetMouseButtonUp(left), input.GetMouseButton(left), input.MouseScroll);
         }
-        foreach (var t in input.Touches)
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var began = t.Phase == TouchPhase.Began;
             var ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             Process(t.Id, t.Position, began, ended, !ended, 0f);
         }
-        foreach (var id in pointers.Keys.Where(k => !seenThisFrame.Contains(k)).ToList())
+        gonePointers.Clear();
+        foreach (var id in pointers.Keys)
+            if (!seenThisFrame.Contains(id)) gonePointers.Add(id);
+        foreach (var id in gonePointers)
         {
             // A finger that lifted without an end phase, or the mouse once captured: let go of everything.
             ReleaseAll(pointers[id]);
@@ -166,7 +173,7 @@ public sealed class EventSystem : Behaviour
             p.DragTarget = UIEvents.FindHandler<IDragHandler>(hit);
             data.PointerPress = p.PressTarget ?? p.ClickTarget;
             p.Pressed = true;
-            UIEvents.Send<IPointerDownHandler>(p.PressTarget, h => h.OnPointerDown(data));
+            UIEvents.Send<IPointerDownHandler, PointerEventData>(p.PressTarget, data, static (h, d) => h.OnPointerDown(d));
             var selectable = UIEvents.FindHandler<ISelectHandler>(hit);
             SetSelectedGameObject(SelectOnPointerDown ? selectable : null);
         }
@@ -178,17 +185,17 @@ public sealed class EventSystem : Behaviour
                 data.Dragging = true;
                 // Moving far enough to drag is not a tap: the click is cancelled.
                 p.ClickTarget = null;
-                UIEvents.Send<IBeginDragHandler>(p.DragTarget, h => h.OnBeginDrag(data));
+                UIEvents.Send<IBeginDragHandler, PointerEventData>(p.DragTarget, data, static (h, d) => h.OnBeginDrag(d));
             }
-            if (data.Dragging && data.Delta != Vector2.Zero) UIEvents.Send<IDragHandler>(p.DragTarget, h => h.OnDrag(data));
+            if (data.Dragging && data.Delta != Vector2.Zero) UIEvents.Send<IDragHandler, PointerEventData>(p.DragTarget, data, static (h, d) => h.OnDrag(d));
         }
 
         if (up && p.Pressed)
         {
-            UIEvents.Send<IPointerUpHandler>(p.PressTarget, h => h.OnPointerUp(data));
+            UIEvents.Send<IPointerUpHandler, PointerEventData>(p.PressTarget, data, static (h, d) => h.OnPointerUp(d));
             if (p.ClickTarget is { } click && ReferenceEquals(click, UIEvents.FindHandler<IPointerClickHandler>(hit)))
-                UIEvents.Send<IPointerClickHandler>(click, h => h.OnPointerClick(data));
-            if (data.Dragging) UIEvents.Send<IEndDragHandler>(p.DragTarget, h => h.OnEndDrag(data));
+                UIEvents.Send<IPointerClickHandler, PointerEventData>(click, data, static (h, d) => h.OnPointerClick(d));
+            if (data.Dragging) UIEvents.Send<IEndDragHandler, PointerEventData>(p.DragTarget, data, static (h, d) => h.OnEndDrag(d));
             p.Pressed = false;
             data.Dragging = false;
             p.PressTarget = p.ClickTarget = p.DragTarget = null;
@@ -198,7 +205,7 @@ public sealed class EventSystem : Behaviour
         if (scroll != 0f && hit is not null)
         {
             data.ScrollDelta = scroll;
-            UIEvents.SendUp<IScrollHandler>(hit, h => h.OnScroll(data));
+            UIEvents.Send<IScrollHandler, PointerEventData>(UIEvents.FindHandler<IScrollHandler>(hit), data, static (h, d) => h.OnScroll(d));
             data.ScrollDelta = 0f;
         }
         p.LastPosition = position;
@@ -212,11 +219,11 @@ public sealed class EventSystem : Behaviour
         var newChain = Chain(hit);
         // Objects in both chains stay entered; the rest leave or arrive.
         foreach (var go in oldChain)
-            if (!newChain.Contains(go)) UIEvents.Send<IPointerExitHandler>(go, h => h.OnPointerExit(data));
+            if (!newChain.Contains(go)) UIEvents.Send<IPointerExitHandler, PointerEventData>(go, data, static (h, d) => h.OnPointerExit(d));
         p.Hovered = hit;
         data.PointerEnter = hit;
         foreach (var go in newChain)
-            if (!oldChain.Contains(go)) UIEvents.Send<IPointerEnterHandler>(go, h => h.OnPointerEnter(data));
+            if (!oldChain.Contains(go)) UIEvents.Send<IPointerEnterHandler, PointerEventData>(go, data, static (h, d) => h.OnPointerEnter(d));
     }
 
     private static List<GameObject> Chain(GameObject? go)
@@ -231,8 +238,8 @@ public sealed class EventSystem : Behaviour
         var data = p.Data;
         if (p.Pressed)
         {
-            UIEvents.Send<IPointerUpHandler>(p.PressTarget, h => h.OnPointerUp(data));
-            if (data.Dragging) UIEvents.Send<IEndDragHandler>(p.DragTarget, h => h.OnEndDrag(data));
+            UIEvents.Send<IPointerUpHandler, PointerEventData>(p.PressTarget, data, static (h, d) => h.OnPointerUp(d));
+            if (data.Dragging) UIEvents.Send<IEndDragHandler, PointerEventData>(p.DragTarget, data, static (h, d) => h.OnEndDrag(d));
         }
         p.Pressed = false;
         data.Dragging = false;
@@ -270,9 +277,9 @@ public sealed class EventSystem : Behaviour
             return;
         }
         var selected = CurrentSelected;
-        if (fire) UIEvents.Send<IMoveHandler>(selected, m => m.OnMove(dir));
-        if (submit) UIEvents.Send<ISubmitHandler>(selected, s => s.OnSubmit());
-        if (cancel) UIEvents.Send<ICancelHandler>(selected, c => c.OnCancel());
+        if (fire) UIEvents.Send<IMoveHandler, MoveDirection>(selected, dir, static (m, d) => m.OnMove(d));
+        if (submit) UIEvents.Send<ISubmitHandler>(selected, static s => s.OnSubmit());
+        if (cancel) UIEvents.Send<ICancelHandler>(selected, static c => c.OnCancel());
     }
 
     private sealed class PointerState
