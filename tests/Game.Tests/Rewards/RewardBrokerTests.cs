@@ -44,6 +44,27 @@ public class RewardBrokerTests
     }
 
     [Fact]
+    public void Dismissing_the_rating_prompt_closes_the_menu_and_resumes_time()
+    {
+        using var play = new RewardsPlay();
+        play.Game.Component<AdsGestion>("/GameGestor").MuestraControl();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(InteractionManagerScript.eInteractionState.IN_MENU, InteractionManagerScript.Instance!.currentInteractionState);
+        GameGestor.Instance!.QuitaRate();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(InteractionManagerScript.eInteractionState.FREE, InteractionManagerScript.Instance.currentInteractionState);
+    }
+
+    [Fact]
+    public void The_rate_buttons_store_page_is_a_setting_opened_in_the_browser()
+    {
+        using var play = new RewardsPlay();
+        AppSettings.Current.SetString(StorePage.SettingKey, "https://store.example/hollowmere");
+        GameGestor.Instance!.Rateanos();
+        Assert.Equal(["https://store.example/hollowmere"], play.Game.Engine.GetSystem<SystemBrowser>().Opened);
+    }
+
+    [Fact]
     public void An_invincible_player_is_reached_by_the_Lord_but_never_caught()
     {
         using var room = new AIRoom();
