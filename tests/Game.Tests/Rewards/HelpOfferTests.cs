@@ -46,6 +46,12 @@ public class HelpOfferTests
         Assert.Equal("Soft soles on. Tread lightly.", play.Game.HintText());
         Assert.False(play.Rewards.TrigerZapas!.ActiveSelf);
         Assert.False(play.Rewards.TrigerZapas2!.ActiveSelf);
+        // The creaking floor's meter now ticks every 0.1 s crouched and 0.4 s standing, not every physics step.
+        play.Click("/InGameHud/TouchControls/SafeZone/Crouch");
+        Assert.Equal(0.1f, play.Controller.waitTime);
+        play.Game.Step(10);
+        play.Click("/InGameHud/TouchControls/SafeZone/Crouch");
+        Assert.Equal(0.4f, play.Controller.waitTime);
         // The game manager now shows the soles beside the reception's noise meter, and hides them with it.
         GameGestor.Instance!.NoiseSlider(false);
         Assert.False(play.Shown($"{RewardsPlay.HudItems}/IconoZZ"));
