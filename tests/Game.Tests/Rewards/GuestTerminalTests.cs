@@ -32,8 +32,15 @@ public class GuestTerminalTests
             Game.PressUse();
             Assert.True(Play.Shown(RewardsPlay.Windows + "/Teclado"), "the keyboard opens");
             Assert.True(QoriPlayer.Instance!.GetComponent<ControlPlayer>()!.playerFrozen);
-            Game.Devices.Type(typed);
-            Game.Step(2);
+            // As a keyboard types: each letter is a key press as well as a character.
+            foreach (var c in typed)
+            {
+                if (char.IsAsciiLetter(c) && Enum.TryParse<KeyCode>(char.ToUpperInvariant(c).ToString(), out var key)) Game.Devices.Tap(key);
+                Game.Devices.Type(c.ToString());
+                Game.Step(2);
+            }
+            Assert.False(Play.Shown(RewardsPlay.Windows + "/MenuQuest"), "typing an h opened the hint list");
+            Assert.Equal(1f, Time.TimeScale);
             Game.Devices.Tap(KeyCode.Enter);
             Game.Step(3);
             Game.RunUntil(() => Game.Engine.GetSystem<PictureDownloader>().InFlight == 0, 5f, "the picture");

@@ -31,7 +31,13 @@ public sealed class TextEntryBox : Behaviour
         Cancelled = false;
         Visible = true;
         GameObject.SetActive(true);
+        Capture(true);
         Refresh();
+    }
+
+    private static void Capture(bool on)
+    {
+        if (Engine.Current?.FindSystem<InputSystem>() is { } input) input.TextCapture = on;
     }
 
     /// <summary>Confirms the entry (Enter, or a done button).</summary>
@@ -42,7 +48,15 @@ public sealed class TextEntryBox : Behaviour
         if (!Visible) return;
         Cancelled = cancelled;
         Visible = false;
+        Capture(false);
         GameObject.SetActive(false);
+    }
+
+    protected internal override void OnDisable()
+    {
+        // Taken away while open (a scene change): the keys go back to the game.
+        if (Visible) Capture(false);
+        Visible = false;
     }
 
     protected internal override void Update()
