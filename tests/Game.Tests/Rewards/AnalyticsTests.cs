@@ -14,6 +14,16 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void Walking_into_the_doctors_office_doorway_writes_its_step()
+    {
+        using var play = new RewardsPlay();
+        play.WalkInto("/Placements/Triggers/T11", new System.Numerics.Vector3(4f, 5f, 7.8f));
+        var line = Assert.Single(Lines(play.Game));
+        Assert.Equal("PasosDados", line.GetProperty("event").GetString());
+        Assert.Equal(7, line.GetProperty("parameters").GetProperty("PasoDado").GetInt32());
+    }
+
+    [Fact]
     public void Every_step_is_one_line_with_its_number_and_the_seconds_since_the_scene_loaded()
     {
         using var play = new RewardsPlay();

@@ -24,31 +24,27 @@ public static class RewardPlacements
         ("TrigerGodf", RewardOffers.Invincibility),
     ];
 
+    /// <summary>The story's trigger volumes that report the step reached to the analytics.</summary>
+    public static readonly IReadOnlyList<(string Trigger, int Step)> AnalyticSteps =
+    [
+        ("T02", 2), ("T04a", 3), ("T04b", 3), ("T07", 5), ("T08", 6), ("T11", 7), ("T12", 8),
+    ];
+
     /// <summary>Room 8's trigger marks these hints as no longer available.</summary>
     public static readonly int[] RetiredHints = [5, 6, 7, 8, 9, 10];
 
     public static void Apply(SceneObject placements)
     {
+        // The offers come back on every entry until they are taken.
         foreach (var (name, offer) in HelpOffers)
-        {
-            var trigger = Find(placements, "HelpTriggers", name);
-            // The offer comes back on every entry until it is taken; the rays pass through the volume.
-            trigger.Layer = 2;
-            trigger.Components.Add(ComponentYaml.Of<QorEventTrigger>()
-                .With(nameof(QorEventTrigger.targetTag), "Player")
-                .With(nameof(QorEventTrigger.armOnStart), true)
-                .With(nameof(QorEventTrigger.disarmOnActivation), false)
-                .With(nameof(QorEventTrigger.ActivationEvent), new[] { Ui.Call("/GameGestor", nameof(GestorReward), nameof(GestorReward.SetTipoReward), offer) }));
-        }
+            Bind(Find(placements, "HelpTriggers", name), disarm: false,
+                Ui.Call("/GameGestor", nameof(GestorReward), nameof(GestorReward.SetTipoReward), offer));
 
-        var t01 = Find(placements, "Triggers", "T01");
-        t01.Layer = 2;
-        t01.Components.Add(ComponentYaml.Of<QorEventTrigger>()
-            .With(nameof(QorEventTrigger.targetTag), "Player")
-            .With(nameof(QorEventTrigger.armOnStart), true)
-            .With(nameof(QorEventTrigger.disarmOnActivation), true)
-            .With(nameof(QorEventTrigger.ActivationEvent), RetiredHints
-                .Select(i => Ui.Call("/GameGestor/Rewards/MenuQuest", nameof(GestorItem), nameof(GestorItem.SetNoDisponible), i)).ToArray()));
+        Bind(Find(placements, "Triggers", "T01"), disarm: true, RetiredHints
+            .Select(i => Ui.Call("/GameGestor/Rewards/MenuQuest", nameof(GestorItem), nameof(GestorItem.SetNoDisponible), i)).ToArray());
+
+        foreach (var (name, step) in AnalyticSteps)
+            Bind(Find(placements, "Triggers", name), disarm: true, Ui.Call("/GameGestor", nameof(MyAnalytic), nameof(MyAnalytic.PasoRealizado), step));
 
         GuestTerminal(Find(placements, "Puzzles", "EasterEgg"));
         // The bar's TV is a box of the building whose face is 8 cm in front of its point.
@@ -92,6 +88,28 @@ public static class RewardPlacements
         Scale = Vec(width, height, 1),
         Components = { ComponentYaml.Of<MeshRenderer>().With(nameof(MeshRenderer.Mesh), "Quad").With(nameof(MeshRenderer.SharedMaterial), ScreensMaterial) },
     };
+
+    /// <summary>
+    /// Adds calls to a trigger volume's activation: to the volume's own trigger when the level gives it
+    /// one, else to a trigger made here (on the layer the rays pass through).
+    /// </summary>
+    private static void Bind(SceneObject volume, bool disarm, params YamlMap[] calls)
+    {
+        var trigger = volume.Components.FirstOrDefault(c => c["type"] as string == nameof(QorEventTrigger));
+        if (trigger is null)
+        {
+            volume.Layer = 2;
+            trigger = ComponentYaml.Of<QorEventTrigger>()
+                .With(nameof(QorEventTrigger.targetTag), "Player")
+                .With(nameof(QorEventTrigger.armOnStart), true)
+                .With(nameof(QorEventTrigger.disarmOnActivation), disarm);
+            volume.Components.Add(trigger);
+        }
+        var existing = trigger.ContainsKey(nameof(QorEventTrigger.ActivationEvent))
+            ? ((IEnumerable<YamlMap>)trigger[nameof(QorEventTrigger.ActivationEvent)]!).ToArray()
+            : [];
+        trigger.With(nameof(QorEventTrigger.ActivationEvent), existing.Concat(calls).ToArray());
+    }
 
     private static SceneObject Find(SceneObject root, string group, string name) =>
         root.Children.First(g => g.Name == group).Children.FirstOrDefault(c => c.Name == name)
