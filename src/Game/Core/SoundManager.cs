@@ -63,7 +63,7 @@ public sealed class SoundManager : Behaviour
     public static void SoundSonido(string group)
     {
         if (string.IsNullOrEmpty(group)) return;
-        AudioSystem.Current?.Play(group);
+        AudioSystem.Current?.Fire(new PlayRequest(group));
     }
 
     /// <summary>Plays a sound group once in 3D where the object is now (the sound stays there if the object moves).</summary>
@@ -75,7 +75,7 @@ public sealed class SoundManager : Behaviour
             SoundSonido(group);
             return;
         }
-        AudioSystem.Current?.Play(new PlayRequest(group) { Position = at.Transform.Position, Spatial = true });
+        AudioSystem.Current?.Fire(new PlayRequest(group) { Position = at.Transform.Position, Spatial = true });
     }
 
     /// <summary>

@@ -150,7 +150,17 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>Plays a group in 3D at a fixed point.</summary>
     public SoundVoice? Play(string group, Vector3 position, float volume = 1f) => Play(new PlayRequest(group) { Position = position, Volume = volume });
 
-    public SoundVoice? Play(PlayRequest request)
+    public SoundVoice? Play(PlayRequest request) => Start(request, pooled: false);
+
+    /// <summary>
+    /// Plays a cue whose voice the caller does not need (footsteps, clicks, hits): the same as
+    /// <see cref="Play(PlayRequest)"/>, but its voice is reused once it ends, so cues cost no garbage.
+    /// </summary>
+    public void Fire(PlayRequest request) => Start(request, pooled: true);
+
+    private readonly Stack<SoundVoice> spareVoices = new();
+
+    private SoundVoice? Start(PlayRequest request, bool pooled)
     {
         var group = FindGroup(request.Group);
         if (group is null)
@@ -174,27 +184,34 @@ public sealed class AudioSystem : IEngineSystem
         var callerVolume = float.IsFinite(request.Volume) ? request.Volume : 0f;
         var pitch = callerPitch * (1f + group.PitchVariation * random.NextSigned());
         var volume = group.Volume * callerVolume * (1f - group.VolumeVariation * random.NextFloat());
-        var voice = new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index])
-        {
-            Is3D = is3D,
-            Position = follow?.Position ?? request.Position ?? Vector3.Zero,
-            Follow = follow,
-            Pitch = pitch,
-            Loop = request.Loop ?? group.Loop,
-            Volume = Math.Clamp(volume, 0f, 1f),
-        };
+        var voice = pooled && spareVoices.TryPop(out var spare)
+            ? spare.Reuse(++nextVoiceId, group.Name, group, index, group.Clips[index])
+            : new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index]);
+        voice.Pooled = pooled;
+        voice.Is3D = is3D;
+        voice.Position = follow?.Position ?? request.Position ?? Vector3.Zero;
+        voice.Follow = follow;
+        voice.Pitch = pitch;
+        voice.Loop = request.Loop ?? group.Loop;
+        voice.Volume = Math.Clamp(volume, 0f, 1f);
         voice.Spatial = request.SpatialSettings ?? group.SpatialSettings;
         voice.Owner = request.Owner;
         StartVoice(voice);
         PlayLog.Add(new SoundLogEntry(SoundLogKind.Play, Now, group.Name, index, voice.Clip.Name, is3D, voice.Position,
             voice.Volume, pitch, voice.LastMix.Volume * listenerVolume, follow?.GameObject.Name));
+        if (!voice.IsPlaying) Retire(voice);
         return voice;
     }
 
     /// <summary>Stops every voice of the group.</summary>
     public void StopGroup(string group)
     {
-        foreach (var v in voices.Where(v => v.Name == group && v.Owner is not MusicChannel).ToList()) StopVoice(v);
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            // Stopping takes a voice out of the list, so walk it from the end.
+            var v = voices[i];
+            if (v.Name == group && v.Owner is not MusicChannel) StopVoice(v);
+        }
         PlayLog.Add(new SoundLogEntry(SoundLogKind.StopGroup, Now, group));
     }
 
@@ -253,6 +270,17 @@ public sealed class AudioSystem : IEngineSystem
         Backend.Stop(voice.BackendId);
         voice.IsPlaying = false;
         voices.Remove(voice);
+        Retire(voice);
+    }
+
+    /// <summary>A fire-and-forget voice that ended goes back for the next cue.</summary>
+    private void Retire(SoundVoice voice)
+    {
+        if (!voice.Pooled) return;
+        voice.Pooled = false;
+        voice.Follow = null;
+        voice.Owner = null;
+        spareVoices.Push(voice);
     }
 
     // ---- Listener ----
@@ -392,6 +420,7 @@ public sealed class AudioSystem : IEngineSystem
             {
                 v.IsPlaying = false;
                 voices.RemoveAt(i);
+                Retire(v);
                 continue;
             }
             if (v.FadeRate != 0f && !v.Paused)
@@ -457,8 +486,8 @@ public sealed class AudioSystem : IEngineSystem
     }
 }
 
-/// <summary>A play with everything the caller may set.</summary>
-public sealed record PlayRequest(string Group)
+/// <summary>A play with everything the caller may set (a value: asking for a cue costs no garbage).</summary>
+public readonly record struct PlayRequest(string Group)
 {
     public float Volume { get; init; } = 1f;
     public float Pitch { get; init; } = 1f;

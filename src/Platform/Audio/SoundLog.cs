@@ -7,8 +7,9 @@ public enum SoundLogKind { Play, StopGroup, PlaylistStart, PlaylistStop, Playlis
 /// <summary>
 /// One thing the sound player did. <see cref="Volume"/> is the voice's own volume (group volume times
 /// the caller's), before distance and the listener volume; <see cref="HeardVolume"/> includes both.
+/// A value, so that logging a cue costs no garbage.
 /// </summary>
-public sealed record SoundLogEntry(
+public readonly record struct SoundLogEntry(
     SoundLogKind Kind,
     float Time,
     string Name,
@@ -31,10 +32,13 @@ public sealed record SoundLogEntry(
 /// <summary>What was played, in order: the test harness reads it back as "the sound log".</summary>
 public sealed class SoundLog
 {
-    /// <summary>Old entries go first once the log holds this many, so a long session cannot grow it forever.</summary>
-    public const int Capacity = 20000;
+    /// <summary>
+    /// Old entries go first once the log holds this many, so a long session cannot grow it forever. The
+    /// room is taken once, up front, so that logging a cue never allocates.
+    /// </summary>
+    public const int Capacity = 4096;
 
-    private readonly List<SoundLogEntry> entries = [];
+    private readonly List<SoundLogEntry> entries = new(Capacity);
 
     public IReadOnlyList<SoundLogEntry> Entries => entries;
 
@@ -54,5 +58,6 @@ public sealed class SoundLog
 
     public IEnumerable<SoundLogEntry> OfKind(SoundLogKind kind) => entries.Where(e => e.Kind == kind);
 
-    public SoundLogEntry? Last => entries.Count > 0 ? entries[^1] : null;
+    /// <summary>The newest entry; there must be one.</summary>
+    public SoundLogEntry Last => entries.Count > 0 ? entries[^1] : throw new InvalidOperationException("The sound log is empty.");
 }

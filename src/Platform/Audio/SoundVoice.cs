@@ -14,13 +14,44 @@ public sealed class SoundVoice
         Clip = clip;
     }
 
-    public int Id { get; }
+    /// <summary>
+    /// A voice of a fire-and-forget cue: nobody outside the audio system holds it, so once it ends it
+    /// is kept for the next cue instead of being left to the collector (footsteps start several a second).
+    /// </summary>
+    internal bool Pooled;
+
+    /// <summary>Makes a finished pooled voice new again for another cue.</summary>
+    internal SoundVoice Reuse(int id, string name, SoundGroup? group, int clipIndex, SoundClip clip)
+    {
+        Id = id;
+        Name = name;
+        Group = group;
+        ClipIndex = clipIndex;
+        Clip = clip;
+        Is3D = false;
+        Position = default;
+        Follow = null;
+        Pitch = 1f;
+        Loop = false;
+        IsPlaying = true;
+        Paused = false;
+        Volume = 0f;
+        BackendId = 0;
+        Spatial = default;
+        Owner = null;
+        Fade = 1f;
+        FadeRate = 0f;
+        LastMix = default;
+        return this;
+    }
+
+    public int Id { get; private set; }
 
     /// <summary>The group name, or "playlist/clip" for music.</summary>
-    public string Name { get; }
-    public SoundGroup? Group { get; }
-    public int ClipIndex { get; }
-    public SoundClip Clip { get; }
+    public string Name { get; private set; }
+    public SoundGroup? Group { get; private set; }
+    public int ClipIndex { get; private set; }
+    public SoundClip Clip { get; private set; }
     public bool Is3D { get; internal set; }
     public Vector3 Position { get; internal set; }
 

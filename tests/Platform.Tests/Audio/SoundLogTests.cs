@@ -24,6 +24,31 @@ public class SoundLogTests
     }
 
     [Fact]
+    public void Fired_cues_are_heard_and_logged_like_plays_and_cost_no_garbage_once_their_voices_come_back()
+    {
+        using var f = new AudioFixture();
+        // A footstep rhythm: a short cue every few frames, each ending before long.
+        void Walk(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                f.Audio.Fire(new PlayRequest("Click") { Position = new Vector3(1f, 0f, 2f) });
+                f.Frames(12);
+            }
+        }
+
+        Walk(10);
+        Assert.Equal(10, f.Audio.PlayLog.CountPlays("Click"));
+        Assert.False(f.Audio.IsPlaying("Click"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(60, f.Audio.PlayLog.CountPlays("Click"));
+        Assert.True(allocated == 0, $"50 fired cues allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_3D_play_at_an_object_is_logged_at_its_position_and_follows_it()
     {
         using var f = new AudioFixture();

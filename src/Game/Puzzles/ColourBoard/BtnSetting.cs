@@ -78,6 +78,6 @@ public class BtnSetting : Behaviour
             SoundManager.SoundSonido(SoundManager.Beep1);
             return;
         }
-        AudioSystem.Current?.Play(new PlayRequest(SoundManager.Beep1) { Pitch = beepPitch });
+        AudioSystem.Current?.Fire(new PlayRequest(SoundManager.Beep1) { Pitch = beepPitch });
     }
 }
