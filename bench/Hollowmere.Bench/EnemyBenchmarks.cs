@@ -13,7 +13,9 @@ namespace Hollowmere.Bench;
 /// down the ground corridor, against the same scene with both parked (the baseline, so the ratio comes
 /// out of one run). The player runs back and forth along the corridor at 3 m/s, just ahead of them,
 /// and the enemies' attack range is nil, so the chase never ends in a kill. "Chasing, silent" is the
-/// same chase with the enemies' footsteps off, which leaves only the enemies' own work.
+/// same chase with the enemies' footsteps off, which leaves only the enemies' own work. Each chapter
+/// is measured in its own building set-up (its NPCs, doors and props); in chapter 4 the Hunter stays
+/// below, as the director keeps it there, so only the Lord chases.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyBenchmarks
@@ -22,11 +24,14 @@ public class EnemyBenchmarks
     private Transform? player;
     private int frame;
 
-    private static GameHarness Boot(bool chasing, bool footsteps)
+    [Params(1, 2, 3, 4)]
+    public int Chapter { get; set; } = 1;
+
+    private static GameHarness Boot(int chapter, bool chasing, bool footsteps)
     {
         var game = GameHarness.Boot(GameSetup.GameScene, o =>
         {
-            o.IntPrefs[PrefKeys.Capitulo] = 1;
+            o.IntPrefs[PrefKeys.Capitulo] = chapter;
             o.IntPrefs[PrefKeys.Dificil] = 2;
         });
         game.UntilPlaying();
@@ -64,7 +69,7 @@ public class EnemyBenchmarks
 
     private void Start(bool chasing, bool footsteps)
     {
-        game = Boot(chasing, footsteps);
+        game = Boot(Chapter, chasing, footsteps);
         player = QoriPlayer.Instance!.Transform;
         frame = 0;
         // Run into the steady state: the chase under way, every path planned once, the pools filled.

@@ -48,6 +48,12 @@ public static class Program
             Environment.ExitCode = ReachabilityReport.Run(args);
             return;
         }
+        // A long unattended play, measured by itself rather than by BenchmarkDotNet.
+        if (args.Contains(Soak.SoakRunner.Switch))
+        {
+            Environment.ExitCode = Soak.SoakRunner.Run(args, Console.Out, Console.Error);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

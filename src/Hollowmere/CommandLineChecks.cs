@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Hollowmere.Game;
 
 namespace Hollowmere;
 
@@ -39,6 +40,13 @@ public static class CommandLineChecks
         Find<int?>(root, "--height").CustomParser = r => WholeNumber("--height", MinHeight, MaxHeight, "the window height in pixels")(r);
         var screenshot = Find<string?>(root, "--screenshot");
         screenshot.Validators.Add(CheckScreenshotFile);
+        var menu = Find<string?>(root, "--menu");
+        menu.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value is not null && !MenuScreens.Exists(value))
+                r.AddError($"--menu: there is no menu screen '{value}'; the screens are {string.Join(", ", MenuScreens.MainMenuScreens.Concat(MenuScreens.PauseScreens))}.");
+        });
         foreach (var name in new[] { "--goto", "--scene" })
         {
             var option = Find<string?>(root, name);

@@ -15,6 +15,9 @@ public sealed record LaunchOptions
     public bool DebugView { get; init; }
     public string? GoTo { get; init; }
 
+    /// <summary>A menu screen to open once the scene is up (for screenshots).</summary>
+    public string? Menu { get; init; }
+
     /// <summary>A WAV file to write the sound mix to.</summary>
     public string? RecordAudio { get; init; }
 }

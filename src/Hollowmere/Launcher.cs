@@ -43,7 +43,9 @@ public static class Launcher
             AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
 
             // A chapter or a place in the building is asked for in the game scene, not on the way to it.
-            var firstScene = options.Scene ?? (options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
+            var firstScene = options.Scene
+                ?? (options.Menu is not null ? MenuScreens.SceneOf(options.Menu)
+                : options.Chapter is not null || options.GoTo is not null ? GameSetup.GameScene : GameSetup.FirstScene);
             if (options.Chapter is { } ch)
             {
                 // The command line checks this too; options made in code get the same answer.
@@ -72,11 +74,19 @@ public static class Launcher
             // The window's sample count is fixed when it opens, so the stored graphics settings apply before it does.
             QualitySettings.SetQualityLevel(Prefs.GetInt(PrefKeys.Calidad) == 1 ? 2 : 0);
             QualitySettings.AntiAliasing = Prefs.GetInt(PrefKeys.Aliasing) == 1 ? 4 : 0;
+            // The window opens as the settings left it, unless the command line asks for a size.
+            var sizeRequested = options.Width is not null || options.Height is not null;
+            var (storedW, storedH) = WindowSettings.Sizes[DesktopSettings.ResolutionIndex];
+            var width = options.Width ?? (DesktopSettings.HasResolution ? storedW : 1280);
+            var height = options.Height ?? (DesktopSettings.HasResolution ? storedH : 720);
+            var borderless = !sizeRequested && DesktopSettings.WindowMode == WindowMode.Borderless;
+            WindowSettings.Initialize(borderless ? WindowMode.Borderless : WindowMode.Windowed, width, height);
             var hostOptions = new HostOptions
             {
-                Width = options.Width ?? 1280,
-                Height = options.Height ?? 720,
-                SizeRequested = options.Width is not null || options.Height is not null,
+                Width = width,
+                Height = height,
+                Fullscreen = borderless,
+                SizeRequested = sizeRequested,
                 Frames = options.Frames,
                 ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             };
@@ -88,7 +98,7 @@ public static class Launcher
             }
             int code;
             string? refused = null;
-            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, why => refused = why), hostOptions); }
+            try { code = host.Run(engine, e => Boot(e, firstScene, options.GoTo, options.Menu, why => refused = why), hostOptions); }
             finally
             {
                 // After the scenes are torn down, so that values stored on the way out are kept too.
@@ -113,7 +123,7 @@ public static class Launcher
     /// Loads the first scene. A scene that is missing or cannot be loaded leaves its message on the
     /// fatal screen (and in the log, once); a place to go to that is not there is refused at once.
     /// </summary>
-    private static void Boot(Engine engine, string scene, string? goTo, Action<string> refuse)
+    private static void Boot(Engine engine, string scene, string? goTo, string? menu, Action<string> refuse)
     {
         if (!engine.Scenes.SceneExists(scene))
         {
@@ -127,6 +137,7 @@ public static class Launcher
         {
             // The scene manager has logged the file's error; it only has to reach the screen.
             if (o.Status == LoadStatus.Failed) engine.FatalMessage ??= o.Error ?? $"Launcher:: the scene {scene} could not be loaded.";
+            else if (menu is not null) MenuScreens.OpenSoon(menu);
             else if (goTo is not null && !DebugFlyCamera.StartAt(goTo))
             {
                 refuse(goTo);

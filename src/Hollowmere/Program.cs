@@ -21,13 +21,14 @@ public static class Program
         var width = new Option<int?>("--width") { Description = "window width (default 1280)" };
         var height = new Option<int?>("--height") { Description = "window height (default 720)" };
         var goTo = new Option<string?>("--goto") { Description = "start the free-fly camera (F2) at this named point, for screenshots" };
+        var menu = new Option<string?>("--menu") { Description = "open a menu screen: front, chapters, settings, display, controls, pause, pause-controls, inventory or notes (for screenshots)" };
         var debugView = new Option<bool>("--debug-view") { Description = "start with the debug view (colliders, triggers, walkable surface; F3 toggles it)" };
         logLevel.AcceptOnlyFromAmong("debug", "info", "warning", "error");
         var recordAudio = AudioRecording.CreateOption();
 
         var root = new RootCommand("Hollowmere, a first-person horror game in four chapters.")
         {
-            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo,
+            scene, chapter, headless, frames, screenshot, logLevel, width, height, debugView, goTo, menu,
         };
         root.Options.Add(recordAudio);
         root.SetAction(parse =>
@@ -44,6 +45,7 @@ public static class Program
                 Height = parse.GetValue(height),
                 DebugView = parse.GetValue(debugView),
                 GoTo = parse.GetValue(goTo),
+                Menu = parse.GetValue(menu),
                 RecordAudio = parse.GetValue(recordAudio),
             };
             return Launcher.Run(options);

@@ -156,6 +156,7 @@ public sealed class RaylibHost : IHost
         bool focused = Raylib.IsWindowFocused();
         var appliedFps = int.MinValue;
         var aaNoted = QualitySettings.AntiAliasing;
+        var windowVersion = WindowSettings.Version;
         IRaylibService[] active;
         lock (services) active = [.. services.OrderBy(s => s.ServiceOrder)];
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
@@ -165,7 +166,16 @@ public sealed class RaylibHost : IHost
                 appliedFps = engine.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                WindowSettings.ReportMode(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless : WindowMode.Windowed);
+            }
+            if (WindowSettings.Version != windowVersion)
+            {
+                windowVersion = WindowSettings.Version;
+                ApplyWindowRequest();
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) renderer.DebugView = !renderer.DebugView;
             if (QualitySettings.AntiAliasing != aaNoted)
             {
@@ -206,6 +216,20 @@ public sealed class RaylibHost : IHost
         }
         // A run that stopped on a fatal message, or could not write the picture it was asked for, did not do its job.
         return engine.FatalMessage is not null || screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>The settings asked for another window mode or size: borderless covers the screen, windowed takes the size (no larger than the screen).</summary>
+    private static void ApplyWindowRequest()
+    {
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var wantBorderless = WindowSettings.Mode == WindowMode.Borderless;
+        if (borderless != wantBorderless) Raylib.ToggleBorderlessWindowed();
+        if (wantBorderless) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        var w = screenW > 0 ? Math.Min(WindowSettings.Width, screenW) : WindowSettings.Width;
+        var h = screenH > 0 ? Math.Min(WindowSettings.Height, screenH) : WindowSettings.Height;
+        Raylib.SetWindowSize(w, h);
     }
 
     private static void DrawOverlays()

@@ -40,6 +40,7 @@ public sealed class CommandLineTests : IDisposable
         { "--chapter 0", "--chapter" },
         { "--goto --headless", "--goto" },
         { "--scene --headless", "--scene" },
+        { "--menu attic --headless --frames 3", "--menu" },
         { "--headless --screenshot shot.png --frames 3", "--headless" },
         { "--screenshot /nonexistent/dir/shot.png --frames 3", "/nonexistent/dir" },
         { "--screenshot shot.jpg --frames 3", ".png" },
@@ -67,6 +68,13 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run("--headless --frames 30 --goto Lobby"));
         Assert.DoesNotContain(ErrorLines(), l => l.Contains("[WARNING]", StringComparison.Ordinal) || l.Contains("[ERROR]", StringComparison.Ordinal));
         Assert.Equal(1, Stored("Capitulo"));
+    }
+
+    [Fact]
+    public void A_menu_screen_boots_its_scene_and_opens_there()
+    {
+        Assert.Equal(0, Run("--headless --frames 10 --menu chapters"));
+        Assert.DoesNotContain(ErrorLines(), l => l.Contains("[WARNING]", StringComparison.Ordinal) || l.Contains("[ERROR]", StringComparison.Ordinal));
     }
 
     [Fact]

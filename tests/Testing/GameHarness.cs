@@ -19,6 +19,12 @@ public sealed class HarnessOptions
 
     /// <summary>The language the texts are shown in.</summary>
     public string Language { get; set; } = "English";
+
+    /// <summary>
+    /// Play as someone who has done the tutorial, so that chapter 1 begins at once rather than on the
+    /// tutorial overlay (unless IntPrefs says otherwise about "needTuto"). False for a first launch.
+    /// </summary>
+    public bool TutorialDone { get; set; } = true;
 }
 
 /// <summary>
@@ -40,6 +46,7 @@ public sealed class GameHarness : IDisposable
         Platform.Log.AddSink(Logs);
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "preferences.json"));
         AppSettings.Current = new AppSettings(Path.Combine(dataFolder, "settings.json"));
+        if (options.TutorialDone && !options.IntPrefs.ContainsKey(PrefKeys.NeedTuto)) Prefs.SetInt(PrefKeys.NeedTuto, 1);
         foreach (var (k, v) in options.IntPrefs) Prefs.SetInt(k, v);
         foreach (var (k, v) in options.FloatPrefs) Prefs.SetFloat(k, v);
         Engine = new Engine(new EngineOptions { ContentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot(), Headless = true });

@@ -68,8 +68,8 @@ public static class GameGestorLinks
         set => quitoControlHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action<string>> openPageHook = new(url => OutsideServices.Browser.Open(url));
-    /// <summary>Opens a web or store page in the system browser (http and https addresses only).</summary>
+    private static readonly SceneBoundHook<Action<string>> openPageHook = new(url => SystemBrowser.Open(url));
+    /// <summary>Opens a web or store page in the system browser.</summary>
     public static Action<string> OpenPage
     {
         get => openPageHook.Value;

@@ -78,6 +78,7 @@ public sealed partial class GameGestor
         MenuBotonesAct(false);
         if (LoreWin.Alive()) LoreWin.SetActive(true);
         if (tipo is < 1 or > 6) return;
+        LoreNotes.Remember(tipo);
         if (Titleloretxt is not null) Titleloretxt.Text = Localization.Translate("Title" + tipo);
         if (loretxt is not null) loretxt.Text = Localization.Translate("Desc" + tipo);
     }

@@ -16,6 +16,7 @@ public static class GameSetup
     {
         TypeRegistry.AddAssembly(typeof(GameSetup).Assembly);
         Localization.Load(engine.Content);
+        MenuPictures.Register();
         // The first chase of a process must not be the one that compiles the path search.
         engine.AddSystem(new PathSearchWarmUp());
     }

@@ -122,19 +122,6 @@ public static class InteractionLinks
         QorHud.Instance?.InteractionStateChangeTo(state);
     }
 
-    // ---- In-game menu (QorMenu) ----
-
-    /// <summary>QorMenu.activateMenu / deactivateMenu; true opens.</summary>
-    public static event Action<bool>? MenuShown
-    {
-        add => menuShown.Add(value);
-        remove => menuShown.Remove(value);
-    }
-
-    private static readonly SceneBoundEvent<Action<bool>> menuShown = new();
-
-    public static void ShowMenu(QorMenu menu, bool open) => menuShown.Raise(h => h(open));
-
     // ---- Player's cutscene body (CineControlHari.mHari) ----
 
     public static event Action<bool>? PlayerBodyShown
@@ -154,7 +141,6 @@ public static class InteractionLinks
         investigateRequested.Clear();
         soundPlayed.Clear();
         hudStateChanged.Clear();
-        menuShown.Clear();
         playerBodyShown.Clear();
         hariVisible.Reset();
         lordTransform.Reset();

@@ -121,7 +121,8 @@ public sealed partial class InteractionManagerScript : Behaviour
         switch (currentInteractionState)
         {
             case eInteractionState.IN_MENU:
-                if (MenuPressed()) closeMenu();
+                // A menu waiting for a key of a rebinding keeps Escape for itself.
+                if (MenuPressed() && QorMenu.Instance is not { KeepsMenuKey: true }) closeMenu();
                 break;
             case eInteractionState.FREE:
                 FreeFrame();
@@ -233,23 +234,20 @@ public sealed partial class InteractionManagerScript : Behaviour
     {
         if (QorMenu.Instance is not { } menu) return;
         restorePreviousMouseSensitivity(false);
-        InteractionLinks.ShowMenu(menu, true);
         setInteractionState(eInteractionState.IN_MENU);
         Time.TimeScale = 0f;
         disableMovement();
         // The menu's buttons need the pointer, and a paused game must not keep turning the view.
         cursorCapturedBeforeMenu = Input.CursorCaptured;
         Input.CursorCaptured = false;
+        menu.activateMenu();
     }
 
     public void closeMenu()
     {
         if (currentInteractionState != eInteractionState.IN_MENU || QorMenu.Instance is not { } menu) return;
-        InteractionLinks.ShowMenu(menu, false);
-        enableMovement();
-        Time.TimeScale = 1f;
-        setInteractionState(eInteractionState.FREE);
-        GiveCursorBack();
+        // The menu hides itself and hands back through SalidaMenu.
+        menu.deactivateMenu();
     }
 
     /// <summary>The menu closed itself.</summary>

@@ -84,7 +84,7 @@ public class MinMaxRange
         maxValue = max;
     }
 
-    public float GetRandomValue() => minValue + (float)Random.Shared.NextDouble() * (maxValue - minValue);
+    public float GetRandomValue() => minValue + (float)GameRandom.Unit() * (maxValue - minValue);
 }
 
 /// <summary>An editor hint for the limits of a <see cref="MinMaxRange"/>.</summary>

@@ -63,6 +63,7 @@ public sealed class CamController : Behaviour
         camTransform = Transform;
         Shake = GetComponent<Hollowmere.Game.CameraShake>();
         cam = GetComponent<Camera>();
+        if (cam is not null) cam.FieldOfView = Hollowmere.Game.DesktopSettings.FieldOfView;
         siguePlayer = true;
     }
 
@@ -92,6 +93,7 @@ public sealed class CamController : Behaviour
     public void Turn(float rightDegrees, float upDegrees)
     {
         if (!float.IsFinite(rightDegrees) || !float.IsFinite(upDegrees)) return;
+        if (Hollowmere.Game.DesktopSettings.InvertLook) upDegrees = -upDegrees;
         desiredX += rightDegrees;
         desiredY -= upDegrees;
         desiredY = Mathf.Clamp(desiredY, -PitchLimit, PitchLimit);

@@ -533,7 +533,7 @@ public sealed class ControlPlayer : Behaviour
 
     private void HeadBob(float speed, float step)
     {
-        if (controller is null || !misOjos.Alive()) return;
+        if (controller is null || !misOjos.Alive() || !Hollowmere.Game.DesktopSettings.HeadBob) return;
         if (!controller.IsGrounded || controller.Velocity.LengthSquared() <= 0f || m_Input == Vector2.Zero) return;
         var a = CameraBobCurve.Evaluate(bobCycleX);
         var b = CameraBobCurve.Evaluate(bobCycleY);

@@ -35,8 +35,12 @@ public sealed class TouchActions : Behaviour
     /// <summary>Open the in-game menu.</summary>
     public void DoOpenMenu() => InteractionManagerScript.Instance?.openMenu();
 
-    /// <summary>Open the menu on the notes (openMenu, then SacaNotasAntes, still to come).</summary>
-    public void DoOpenNotas() { }
+    /// <summary>Open the menu on its notes page.</summary>
+    public void DoOpenNotas()
+    {
+        InteractionManagerScript.Instance?.openMenu();
+        QorMenu.Instance?.SacaNotasAntes();
+    }
 
     /// <summary>
     /// Asks for the other flashlight state. The state flips even when the camera refuses (before the

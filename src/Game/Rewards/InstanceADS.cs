@@ -34,6 +34,7 @@ public sealed class InstanceADS : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(GameObject);
+        MenuLinks.RequestReward = PideVideoRew;
     }
 
     protected override void OnDestroy()
@@ -80,6 +81,8 @@ public sealed class InstanceADS : Behaviour
             case RewardCodes.NextChapter:
                 Prefs.SetInt(PrefKeys.CapituloOK, Prefs.GetInt(PrefKeys.CapituloOK) + 1);
                 Prefs.Save();
+                // The chapter menu asked for it, so it is in the scene: it shows the chapter now open.
+                GameObject.FindObjectOfType<AjustesMenu>()?.UnLockChapter();
                 break;
             default:
                 Log.Warning($"InstanceADS:: reward code {tipoVideo} is not one the game grants.");
@@ -130,5 +133,5 @@ public sealed class InstanceADS : Behaviour
     private int ChosenAge() => slEdad is null ? 0 : (int)slEdad.Value;
 
     /// <summary>Opens a link of the consent screen (the privacy page) in the system browser.</summary>
-    public void OpenMyUrl(string myURL) => OutsideServices.Browser.Open(myURL);
+    public void OpenMyUrl(string myURL) => SystemBrowser.Open(myURL);
 }

@@ -189,6 +189,7 @@ public sealed class AudioSystem : IEngineSystem
             : new SoundVoice(++nextVoiceId, group.Name, group, index, group.Clips[index]);
         voice.Pooled = pooled;
         voice.Is3D = is3D;
+        voice.Placed = placed;
         voice.Position = follow?.Position ?? request.Position ?? Vector3.Zero;
         voice.Follow = follow;
         voice.Pitch = pitch;
@@ -257,12 +258,23 @@ public sealed class AudioSystem : IEngineSystem
         return pick;
     }
 
+    /// <summary>
+    /// Every voice that starts: groups, music clips and emitters. Captions listen here; the handler
+    /// gets the voice itself, so nothing is allocated to tell it. A handler reads it and lets it go:
+    /// the voice of a fired cue is reused for another cue once it ends.
+    /// </summary>
+    public event Action<SoundVoice>? VoiceStarted;
+
     internal void StartVoice(SoundVoice voice)
     {
         voice.LastMix = MixOf(voice);
         voice.BackendId = Backend.Start(voice.Clip, voice.LastMix, voice.Loop);
         voice.IsPlaying = voice.BackendId != 0;
-        if (voice.IsPlaying) voices.Add(voice);
+        if (!voice.IsPlaying) return;
+        voices.Add(voice);
+        if (VoiceStarted is null) return;
+        try { VoiceStarted(voice); }
+        catch (Exception e) { Log.Error($"AudioSystem:: a listener of started sounds failed: {e.Message}"); }
     }
 
     internal void StopVoice(SoundVoice voice)

@@ -29,6 +29,7 @@ public sealed class SoundVoice
         ClipIndex = clipIndex;
         Clip = clip;
         Is3D = false;
+        Placed = false;
         Position = default;
         Follow = null;
         Pitch = 1f;
@@ -53,6 +54,9 @@ public sealed class SoundVoice
     public int ClipIndex { get; private set; }
     public SoundClip Clip { get; private set; }
     public bool Is3D { get; internal set; }
+
+    /// <summary>Played at an object or a point (a 2D group played there too), not just "in the ears".</summary>
+    public bool Placed { get; internal set; }
     public Vector3 Position { get; internal set; }
 
     /// <summary>The object it follows while it plays (a 3D sound played at an object).</summary>

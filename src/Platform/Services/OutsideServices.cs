@@ -1,9 +1,10 @@
 namespace Hollowmere.Platform;
 
 /// <summary>
-/// The services outside the game: advertising consent, in-app review, analytics, pictures by address
-/// and the system browser. Each is a local stand-in that belongs to the current engine, so nothing
-/// leaves the machine and every engine (each test) starts with fresh ones.
+/// The services outside the game: advertising consent, in-app review, analytics and pictures by
+/// address. Each is a local stand-in that belongs to the current engine, so nothing leaves the
+/// machine and every engine (each test) starts with fresh ones. Web pages open through
+/// <see cref="SystemBrowser"/>.
 /// </summary>
 public static class OutsideServices
 {
@@ -13,5 +14,4 @@ public static class OutsideServices
     public static IReviewService Review => E.GetSystem<LocalReview>();
     public static IAnalyticsService Analytics => E.GetSystem<JsonLinesAnalytics>();
     public static IPictureSource Pictures => E.GetSystem<PictureDownloader>();
-    public static IBrowserService Browser => E.GetSystem<SystemBrowser>();
 }

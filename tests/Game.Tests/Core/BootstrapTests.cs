@@ -52,7 +52,7 @@ public class BootstrapTests
         Assert.NotSame(firstPlayer, QoriPlayer.Instance);
         Assert.Same(menu, QorMenu.Instance);
         Assert.Single(GameObject.FindObjectsOfType<QorMenu>());
-        Assert.True(game.Logged("ZelQorMenu:: Duplicate instance of ZelQorMenu, deleting second one.", LogLevel.Warning));
+        Assert.True(game.Logged("ZelQorMenu:: Duplicate instance of ZelMenu called 'MenuPausa', deleting.", LogLevel.Warning));
     }
 
     [Fact]
@@ -82,18 +82,18 @@ public class BootstrapTests
     }
 
     [Theory]
-    [InlineData(0.3f, 10.5f)]
-    [InlineData(0f, 10.5f)]
-    [InlineData(7f, 7f)]
-    public void The_camera_and_the_pad_look_repair_a_stored_look_sensitivity_below_half_alike(float stored, float used)
+    [InlineData(0.3f, 10.5f, 5f)]
+    [InlineData(0f, 10.5f, 5f)]
+    [InlineData(7f, 7f, 7f)]
+    public void A_stored_look_sensitivity_below_half_is_repaired_by_the_camera_and_by_the_menu(float stored, float camera, float menu)
     {
         using var game = GameHarness.Boot(GameSetup.GameScene, o => o.FloatPrefs[PrefKeys.LookSensitivity] = stored);
         game.SetAxis("YoPADX", 0.5f);
         game.Step(2);
-        Assert.Equal(used, CamController.instance!.sensivityValue);
-        // The pad's look axis is scaled by the same repaired speed, never by a raw 0 that would leave it dead.
-        Assert.Equal(0.5f * used, InputManager.Instance!.GetAxisRaw(InputManager.eInput.INPUT_MOUSELOOKX), 3);
-        Assert.Equal(stored, game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
+        Assert.Equal(camera, CamController.instance!.sensivityValue);
+        // The pause menu on its start stores 5 for a speed too small to use and hands it to the pad's look axis, never a dead 0.
+        Assert.Equal(0.5f * menu, InputManager.Instance!.GetAxisRaw(InputManager.eInput.INPUT_MOUSELOOKX), 3);
+        Assert.Equal(menu, game.PrefStore.GetFloat(PrefKeys.LookSensitivity));
     }
 
     [Fact]

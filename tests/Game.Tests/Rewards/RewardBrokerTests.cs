@@ -1,3 +1,4 @@
+using Hollowmere.Platform.UI;
 using Hollowmere.Game.AI;
 using Hollowmere.Game.Tests.AI;
 using Hollowmere.Platform;
@@ -35,6 +36,21 @@ public class RewardBrokerTests
     }
 
     [Fact]
+    public void The_chapter_menus_unlock_button_goes_through_the_broker_and_opens_the_next_chapter()
+    {
+        using var game = GameHarness.Boot("Loading", o => o.IntPrefs[PrefKeys.Edad] = 30);
+        game.RunUntil(() => game.Exists("/Canvas/Pages/Front/MenuCanvas/ContinueGameButton"), 5f, "the menu");
+        game.ClickWidget("/Canvas/Pages/Front/MenuCanvas/ContinueGameButton");
+        var broker = InstanceADS.Instance!;
+        game.ClickWidget("/Canvas/Pages/Chapters/Card2/Unlock");
+        Assert.Equal(RewardCodes.NextChapter, broker.tipoVideo);
+        Assert.Equal(1, game.PrefStore.GetInt(PrefKeys.CapituloOK));
+        var menu = GameObject.FindObjectOfType<AjustesMenu>()!;
+        Assert.False(menu.btnunPlayCh2!.ActiveSelf);
+        Assert.True(menu.btnunPlayCh3!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_continue_button_gives_the_controls_and_time_back_once_its_reward_is_handed_back()
     {
         using var play = new RewardsPlay();
@@ -58,10 +74,11 @@ public class RewardBrokerTests
     [Fact]
     public void The_rate_buttons_store_page_is_a_setting_opened_in_the_browser()
     {
+        using var pages = new OpenedPages();
         using var play = new RewardsPlay();
         AppSettings.Current.SetString(StorePage.SettingKey, "https://store.example/hollowmere");
         GameGestor.Instance!.Rateanos();
-        Assert.Equal(["https://store.example/hollowmere"], play.Game.Engine.GetSystem<SystemBrowser>().Opened);
+        Assert.Equal(["https://store.example/hollowmere"], pages.Opened);
     }
 
     [Fact]

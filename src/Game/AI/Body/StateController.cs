@@ -85,10 +85,8 @@ public sealed partial class StateController : Behaviour
     /// <summary>The vent slow-down has been applied to the speed the last action set.</summary>
     private bool ventSlowApplied;
 
-    private static readonly Random random = new();
-
     /// <summary>A whole number in [0, count), the same draw the patrol and the kills use.</summary>
-    internal static int RandomIndex(int count) => count <= 0 ? 0 : random.Next(count);
+    internal static int RandomIndex(int count) => GameRandom.Index(count);
 
     public float WalkSpeed => enemyStats?.walkSpeed ?? 0f;
     public float RunSpeed => enemyStats?.runSpeed ?? 0f;

@@ -105,7 +105,7 @@ public class PuzzSimon : Behaviour
         ShowSequence();
     }
 
-    private int RandomId() => buttons.Length == 0 ? 0 : Random.Shared.Next(buttons.Length);
+    private int RandomId() => GameRandom.Index(buttons.Length);
 
     private void ShowSequence()
     {

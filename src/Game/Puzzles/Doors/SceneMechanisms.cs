@@ -33,7 +33,7 @@ public class PosicionRandom : Behaviour
     protected override void Start()
     {
         if (!llave8.Alive() || posLlave8.Count == 0) return;
-        llave8.Transform.Position = posLlave8[Random.Shared.Next(posLlave8.Count)];
+        llave8.Transform.Position = posLlave8[GameRandom.Index(posLlave8.Count)];
     }
 }
 

@@ -157,7 +157,7 @@ public class Puzzle : Behaviour
     private void MakeNextShuffleMove()
     {
         if (emptyBlock is null) return;
-        var start = Random.Shared.Next(Directions.Length);
+        var start = GameRandom.Index(Directions.Length);
         for (var i = 0; i < Directions.Length; i++)
         {
             var offset = Directions[(start + i) % Directions.Length];

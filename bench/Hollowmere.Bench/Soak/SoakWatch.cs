@@ -1,0 +1,135 @@
+using System.Numerics;
+using Hollowmere.Game.AI;
+using Hollowmere.Platform;
+
+namespace Hollowmere.Bench.Soak;
+
+/// <summary>
+/// Watches every frame of a soak, whoever steps it: the errors logged, the managed memory, how long
+/// each enemy stands in one spot outside its scripted waits, and whether the player's feet are still
+/// inside the building.
+/// </summary>
+internal sealed class SoakWatch : IEngineSystem, ILogSink
+{
+    /// <summary>An enemy that stays within this of where it stood is standing still.</summary>
+    private const float StillRadius = 0.5f;
+
+    /// <summary>The feet may stand this far past the outermost wall (a door's step, the collider's skin).</summary>
+    private const float BuildingMargin = 0.5f;
+
+    /// <summary>Error lines kept word for word for the report; the rest are only counted.</summary>
+    private const int KeptErrors = 8;
+
+    private Engine engine;
+    private readonly Bounds building;
+    private List<(StateController body, Vector3 anchor, float since)> enemies;
+    private readonly Dictionary<string, int> errorsByFirstLine = [];
+    private float gameTime;
+    private int frame;
+
+    public SoakWatch(Engine engine, Bounds building, IEnumerable<StateController> enemies)
+    {
+        this.engine = engine;
+        this.building = building;
+        this.enemies = [.. enemies.Select(e => (e, e.Transform.Position, 0f))];
+    }
+
+    public int Order => int.MaxValue;
+
+    /// <summary>Lets go of the game once its run is over: the figures stay, the engine and its objects go.</summary>
+    public void Detach()
+    {
+        engine = null!;
+        enemies = [];
+    }
+
+    public int Errors { get; private set; }
+    public int Warnings { get; private set; }
+    public int LoggedExceptions { get; private set; }
+    public IEnumerable<string> ErrorSamples => errorsByFirstLine.Select(kv => kv.Value > 1 ? $"{kv.Key} (x{kv.Value})" : kv.Key);
+    public long PeakManagedBytes { get; private set; }
+    public float LongestStuckSeconds { get; private set; }
+    public string LongestStuckWhat { get; private set; } = "none";
+    public int FramesOutside { get; private set; }
+    public string? FirstEscape { get; private set; }
+    public Vector3 Feet { get; private set; }
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Warning) Warnings++;
+        if (entry.Level < LogLevel.Error) return;
+        Errors++;
+        var first = entry.Message.Split('\n')[0];
+        // The engine logs an exception that a behaviour threw as "Owner.What:: SomeException: message".
+        if (first.Contains("Exception: ", StringComparison.Ordinal)) LoggedExceptions++;
+        if (errorsByFirstLine.TryGetValue(first, out var n)) errorsByFirstLine[first] = n + 1;
+        else if (errorsByFirstLine.Count < KeptErrors) errorsByFirstLine[first] = 1;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        // Scaled time: an enemy frozen by the open menu is not stuck.
+        gameTime += engine.Clock.DeltaTime;
+        if (frame % 60 == 0) PeakManagedBytes = Math.Max(PeakManagedBytes, GC.GetTotalMemory(false));
+        WatchEnemies();
+        WatchPlayer();
+    }
+
+    private void WatchEnemies()
+    {
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var (body, anchor, since) = enemies[i];
+            if (body.IsDestroyed) continue;
+            var at = body.Transform.Position;
+            // Parked in its cell or in a cinema state, or not yet let loose: a scripted wait.
+            var scripted = !body.GameObject.ActiveInHierarchy || !body.aiActive || body.currentState == body.Cinema;
+            if (scripted || Vector3.Distance(at, anchor) > StillRadius)
+            {
+                enemies[i] = (body, at, gameTime);
+                continue;
+            }
+            var stuck = gameTime - since;
+            if (stuck <= LongestStuckSeconds) continue;
+            LongestStuckSeconds = stuck;
+            LongestStuckWhat = $"{body.GameObject.Name} in {StateName(body)} at {Show(at)}, from {Show(engine.Clock.UnscaledTime - stuck)} s";
+        }
+    }
+
+    private void WatchPlayer()
+    {
+        if (quorvane.QoriPlayer.Instance is not { } player || player.IsDestroyed) return;
+        var feet = player.Transform.Position;
+        Feet = feet;
+        var min = building.Min - new Vector3(BuildingMargin);
+        var max = building.Max + new Vector3(BuildingMargin);
+        var inside = feet.X >= min.X && feet.Y >= min.Y && feet.Z >= min.Z && feet.X <= max.X && feet.Y <= max.Y && feet.Z <= max.Z;
+        if (inside) return;
+        FramesOutside++;
+        FirstEscape ??= $"at {Show(feet)}, {Show(engine.Clock.UnscaledTime)} s";
+    }
+
+    /// <summary>The box around every solid collider of the level's static geometry.</summary>
+    public static Bounds BuildingVolume()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in GameObject.FindObjectsOfType<Collider>())
+        {
+            if (c.IsTrigger || !c.GameObject.IsStatic || !c.IsStaticGeometry) continue;
+            var b = c.WorldBounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+        }
+        if (min.X > max.X) throw new InvalidOperationException("the loaded scenes have no static geometry to bound the building");
+        return new Bounds((min + max) / 2f, max - min);
+    }
+
+    private static string StateName(StateController body) =>
+        body.currentState is { } s ? Path.GetFileNameWithoutExtension(s.AssetPath) : "no state";
+
+    internal static string Show(Vector3 v) => $"({v.X:0.0}, {v.Y:0.0}, {v.Z:0.0})";
+
+    private static string Show(float seconds) => seconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+}
