@@ -60,7 +60,7 @@ public static class LevelGenerator
             $"Written by {Writer}.", PrefabCloaca.Build())));
         files.Add(new("templates/PrefabMaquina.yaml", YamlWriter.TemplateText(
             "Chapter 4's machine-room content and pickups, placed at the origin (all positions are world positions).\n" +
-            $"Written by {Writer}.", PrefabMaquina.Build())));
+            $"Written by {Writer}.", Quests.FinaleWiring.Apply(PrefabMaquina.Build()))));
         files.AddRange(RewardFiles.Build(Writer));
         foreach (var m in LevelMaterials.All)
             files.Add(new($"materials/level/{m.Name}.yaml", YamlWriter.AssetText(

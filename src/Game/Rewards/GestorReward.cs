@@ -53,6 +53,9 @@ public sealed partial class GestorReward : Behaviour
     /// <summary>The sliding picture, completed by the puzzle help.</summary>
     public Puzzle? cuadro;
 
+    /// <summary>The boiler room's leaks, stopped by the puzzle help.</summary>
+    public GestorTubos? gestorTubos;
+
     /// <summary>The windows that go onto the game manager's canvas at start.</summary>
     public List<GameObject?> ventanas = [];
 
@@ -227,13 +230,14 @@ public sealed partial class GestorReward : Behaviour
         }
     }
 
-    /// <summary>Reward 6: the stuck puzzle is completed for the player.</summary>
+    /// <summary>Reward 6: the stuck puzzle is completed for the player (6 the sliding picture, 7 the leaks).</summary>
     public void DoneFixQuest()
     {
         SetOrder(PlaySortingOrder);
         Show(AskVideoQuest, false);
         Show(btnHint, false);
         if (FixQuest == 6) cuadro?.VideoDone();
+        else if (FixQuest == 7) gestorTubos?.DisableVapor();
     }
 
     /// <summary>Reward 5: the asked-for hint is revealed.</summary>

@@ -25,4 +25,20 @@ public class PuzzleHelpTests
         Assert.Equal(PuzzleState.Solved, puzzle.state);
         Assert.True(puzzle.panelFinish!.ActiveSelf, "the finished picture is shown");
     }
+
+    [Fact]
+    public void Accepting_the_help_at_the_leaking_catwalk_stops_every_leak()
+    {
+        using var play = new RewardsPlay();
+        var leaks = play.Game.Component<GestorTubos>("/Placements/Puzzles/GestorTubos");
+        Assert.Contains(leaks.vapores, v => v.ActiveSelf);
+        // What the player's health component does at the catwalk's "PuzzVapo" trigger while the leaks are on.
+        play.Rewards.FixQuest = 7;
+        play.Rewards.SetTipoReward(RewardOffers.PuzzleHelp);
+
+        play.Click(RewardsPlay.HintButton);
+        play.Click($"{RewardsPlay.Windows}/AskVideoQuest/Panel/Accept");
+        Assert.True(leaks.apagado);
+        Assert.All(leaks.vapores, v => Assert.False(v.ActiveSelf));
+    }
 }

@@ -19,6 +19,7 @@ public static class PlacementTables
         placements.Children.Add(HidingPlaces.Build());
         placements.Children.Add(FurniturePlaces.Build());
         placements.Children.Add(StoryBlockers.Build());
+        Quests.QuestWiring.Apply(placements);
         return placements;
     }
 }

@@ -44,6 +44,7 @@ public static class RewardWindows
             .With(nameof(GestorReward.textDistance), $"{Group}/Radar/Distance")
             .With(nameof(GestorReward.radarPanel), $"{Group}/Radar")
             .With(nameof(GestorReward.cuadro), "/Placements/Puzzles/Puzzle")
+            .With(nameof(GestorReward.gestorTubos), "/Placements/Puzzles/GestorTubos")
             .With(nameof(GestorReward.ventanas), Windows.Select(w => $"{Group}/{w}").ToArray()));
         gestor.Components.Add(ComponentYaml.Of<AdsGestion>());
         gestor.Components.Add(ComponentYaml.Of<RateCode>()

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+
+namespace Hollowmere.Game.Tests.Quests;
+
+/// <summary>
+/// What the cutscenes' timeline signals and the cutscene director ask of the NPCs: the carriers that
+/// take the writer and the bellboy into the ceiling, and the stretchers in the ward.
+/// </summary>
+public class CutsceneCallTests
+{
+    private const string Npcs = "/Placements/NPCs";
+
+    [Fact]
+    public void The_writer_rides_the_carrier_where_he_stands_and_is_let_go_with_room_6_opened()
+    {
+        using var game = QuestPlay.Chapter(1);
+        var writer = game.Object($"{Npcs}/Writer/ActivaWriter");
+        var carrier = game.Component<MueveHijos>("/Placements/Carriers/MueveHijos");
+        var at = writer.Transform.Position;
+        carrier.Metelos();
+        Assert.Same(carrier.cuboMovido!.Transform, writer.Transform.Parent);
+        Assert.True(Vector3.Distance(at, writer.Transform.Position) < 0.001f);
+        Assert.False(writer.GetComponent<NavMeshAgent>()!.Enabled);
+        carrier.cuboMovido.Transform.Position += new Vector3(0, 1.5f, 0);
+        carrier.Sacalos();
+        Assert.Null(writer.Transform.Parent);
+        Assert.True(Vector3.Distance(at + new Vector3(0, 1.5f, 0), writer.Transform.Position) < 0.001f);
+        Assert.Equal("Someone has to hear this. The reception.", game.HintText());
+        Assert.False(game.Component<quorvane.QorInteraccionActivar>(QuestPlay.Leaf("D10")).requiereObjetoInventario);
+    }
+
+    [Fact]
+    public void The_bellboy_is_set_on_the_carriers_origin()
+    {
+        using var game = QuestPlay.Chapter(2);
+        var bellboy = game.Object($"{Npcs}/Bellboy/NPCBotones");
+        var carrier = game.Component<MueveBtn>("/Placements/Carriers/MueveBtn");
+        carrier.Metelos();
+        Assert.True(Vector3.Distance(new Vector3(21f, 2.5f, 22.5f), bellboy.Transform.Position) < 0.001f);
+        carrier.Sacalos();
+        Assert.Null(bellboy.Transform.Parent);
+    }
+
+    // The ward's stretchers, west wall, from the level design's NPC table.
+    [Theory]
+    [InlineData("Writer/ActivaWriter", 6.0f)]
+    [InlineData("Doctor/ActivaDoctor", 13.5f)]
+    [InlineData("Engineer/QuesInge", 11.0f)]
+    [InlineData("Bellboy/NPCBotones", 16.0f)]
+    public void On_his_stretcher_an_npc_lies_in_the_ward_with_nothing_to_say(string who, float z)
+    {
+        using var game = QuestPlay.Chapter(2);
+        var npc = game.Object($"{Npcs}/{who}");
+        // The director lays each down by his own component's call.
+        npc.GetComponent<ActivaWriter>()?.ACamilla();
+        npc.GetComponent<ActivaDoctor>()?.Acamilla();
+        npc.GetComponent<QuesInge>()?.ACamilla();
+        npc.GetComponent<NPCBotones>()?.ACamilla();
+        game.Seconds(1f);
+        Assert.True(Vector3.Distance(new Vector3(2.2f, -3.7f, z), npc.Transform.Position) < 0.01f, $"at {npc.Transform.Position}");
+        Assert.Equal(0, npc.Layer);
+        var state = npc.GetComponent<Animator>()!.CurrentStateName;
+        Assert.True(state is "Cama" or "Hypnotizado", state);
+    }
+}

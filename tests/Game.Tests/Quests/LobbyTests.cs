@@ -1,0 +1,74 @@
+using System.Numerics;
+using Hollowmere.Game.Tests.Level;
+using Hollowmere.Platform;
+using Hollowmere.Testing;
+using quorvane;
+
+namespace Hollowmere.Game.Tests.Quests;
+
+/// <summary>The guest register and the bellboy, played from the lobby.</summary>
+public class LobbyTests
+{
+    private const string Bellboy = "/Placements/NPCs/Bellboy/NPCBotones";
+
+    [Fact]
+    public void The_guest_register_reads_six_lines_one_use_at_a_time_and_then_nothing_more()
+    {
+        using var game = QuestPlay.Chapter(1).InTheLobby();
+        game.WalkToSpot("AtTheRegister", new Vector3(16f, 0f, 12.9f));
+        string[] lines =
+        [
+            "The last page of the register is wet.",
+            "The staff signed in. None of them signed out.",
+            "Your name is here, in your handwriting. You never wrote it.",
+            "Column \"Owner\". Every line says: HIM.",
+            "It doesn't eat them. It keeps them.",
+            "Room 8: reserved. Indefinitely.",
+        ];
+        game.TurnToLook("/Placements/Puzzles/SacaFrase");
+        foreach (var line in lines)
+        {
+            game.PressUse();
+            game.Step(2);
+            Assert.Equal(line, game.HintText());
+        }
+        // The seventh use shows nothing new: the last line simply runs out.
+        game.Seconds(8.5f);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("", game.HintText());
+    }
+
+    [Fact]
+    public void The_bellboy_says_there_is_no_way_out_and_after_the_plague_fight_tells_where_the_lift_key_is()
+    {
+        using var game = QuestPlay.Chapter(1).InTheLobby();
+        var bellboy = game.Component<NPCBotones>(Bellboy);
+        game.WalkToSpot("BeforeBellboy", new Vector3(24.9f, 0f, 10f));
+        game.TurnToLook(Bellboy);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("Leave? Impossible. Every way out is chained.", game.HintText());
+
+        // The end of the plague fight (cutscene 13) puts him in the dorm; its director calls this there.
+        bellboy.AfterPeste();
+        Assert.True(Vector3.Distance(bellboy.Transform.Position, new Vector3(27.5f, 0f, 25.5f)) < 0.01f);
+        game.WalkTo(new Vector3(21f, 0f, 19.6f), 60f);
+        game.OpenDoor("D07");
+        game.WalkStraightTo(21.3f, 22.6f);
+        game.WalkTo(new Vector3(26.6f, 0f, 24.6f));
+        game.TurnToLook(Bellboy);
+        game.PressUse();
+        game.Step(2);
+        Assert.Equal("The doctor too? Then I'm the last one.", game.HintText());
+        game.ExpectLineAfter(5f, "The service lift still runs on the generator.");
+        game.ExpectLineAfter(5f, "Lift key, on my locker. The generator cage is open.");
+        Assert.False(game.Hidden("/Placements/Pickups", "llaveRoom").ActiveSelf);
+        game.ExpectLineAfter(5f, "Power first, then the lift. Go. I'll keep it busy.");
+        Assert.True(game.Object("/Placements/Pickups/llaveRoom").ActiveSelf);
+        Assert.False(game.Hidden("/Placements/Blockers", "blockBoton").ActiveSelf);
+        Assert.True(game.Object("/Placements/Triggers/T12").ActiveSelf);
+        Assert.False(game.Component<QorInteraccionActivar>("/Placements/Doors/D23/LeafPivot/Leaf").requiereObjetoInventario);
+        Assert.False(game.Component<QorInteraccionActivar>("/Placements/Doors/D18/LeafPivot/Leaf").requiereObjetoInventario);
+    }
+}
