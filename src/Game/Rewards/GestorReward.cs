@@ -68,6 +68,7 @@ public sealed partial class GestorReward : Behaviour
     {
         dificil = Prefs.GetInt(PrefKeys.Dificil);
         GameGestorLinks.SilentStepsUnlocked = () => ZapasUnlock;
+        QuestLinks.QuestStep = SubeStep;
         JoinMenuCanvas();
         if (CamController.instance is { } cam) cam.miRadar = this;
         touch = GameObject.FindObjectOfType<TouchActions>();

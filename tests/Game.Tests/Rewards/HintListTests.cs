@@ -92,6 +92,16 @@ public class HintListTests
     }
 
     [Fact]
+    public void Speaking_at_the_reception_window_moves_the_quest_on_a_step()
+    {
+        using var play = new RewardsPlay();
+        Assert.Equal(0, play.Rewards.step);
+        play.Game.LookAt("/Placements/Puzzles/ventanaRecep", 1.2f);
+        play.Game.PressUse();
+        Assert.Equal(1, play.Rewards.step);
+    }
+
+    [Fact]
     public void Entering_room_8s_doorway_retires_the_hints_of_later_chapters()
     {
         using var play = new RewardsPlay();
