@@ -38,6 +38,7 @@ public static class Enemies
             .With(nameof(GestorIA.posIniPatrol), "/Placements/Lord/posIniPatrol")
             .With(nameof(GestorIA.posIniConduc), "/Placements/Lord/posIniConduc")
             .With(nameof(GestorIA.Matadores), Enumerable.Range(1, VentScareCount).Select(k => $"/Placements/Matadores/M{k}").ToArray()));
+        director.Components.Add(ReceptionNoise.Quest());
         yield return director;
     }
 

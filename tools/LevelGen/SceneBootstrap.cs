@@ -28,6 +28,7 @@ public static class SceneBootstrap
             .With(nameof(PlayerStart.posChap2), Vec(35, -9, 10))
             .With(nameof(PlayerStart.posChap3), Vec(35, -9, 10))
             .With(nameof(PlayerStart.posEnfermo), Vec(5, -4.5, 11)));
+        PlayerHealth.Equip(player);
         yield return player;
 
         // The camera rig is the player helper's template; the level adds its fly camera for inspection.

@@ -19,12 +19,13 @@ public static class EnemyLinks
     public static bool GameManagerInCutscene() => GameGestor.Instance is { enCinematica: true };
 
     /// <summary>
-    /// A kill has ended in a death. There is no health component yet: until there is, the player is put
-    /// back at the chapter's restart point and play goes on (the director's stand-in).
+    /// A kill has ended in a death: the player's health decides what it costs. A player without one
+    /// (the enemies' test rooms) is put back at the restart point and play goes on.
     /// </summary>
     public static void PlayerKilled()
     {
-        if (GestorIA.Instance is { } director) director.RestartPlayerAfterKill();
+        if (QoriPlayer.Instance?.GetComponent<Salud>() is { } health) health.MueroRestart();
+        else if (GestorIA.Instance is { } director) director.RestartPlayerAfterKill();
         else QorCore.Instance?.Reload();
     }
 }

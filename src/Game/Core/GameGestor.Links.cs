@@ -10,7 +10,7 @@ namespace Hollowmere.Game;
 /// that set it (or to the scene in which it was set) and goes back to its default when that goes, so
 /// nothing of an unloaded scene is called through it.
 /// </summary>
-public static class GameGestorLinks
+public static partial class GameGestorLinks
 {
     private static readonly SceneBoundHook<Func<int>> chapterHook = new(() => Prefs.GetInt(PrefKeys.Capitulo));
     /// <summary>The cutscene director's chapter (Cinematicas.capitulo).</summary>
@@ -52,7 +52,7 @@ public static class GameGestorLinks
         set => silentStepsUnlockedHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => Log.Warning("GameGestor:: there is no scene loader to go back to the menu."));
+    private static readonly SceneBoundHook<Action> loadMenuFromGameHook = new(() => GameGestorLinks.LoadSceneDirectly("Menu"));
     /// <summary>Back to the main menu through the loader (LoadMenu.LoadMenuFromGame).</summary>
     public static Action LoadMenuFromGame
     {
@@ -87,5 +87,6 @@ public static class GameGestorLinks
         loadMenuFromGameHook.Reset();
         quitoControlHook.Reset();
         openPageHook.Reset();
+        ResetDeathHooks();
     }
 }

@@ -96,6 +96,7 @@ public sealed partial class GameGestor
         if (winFinJuego.Alive()) winFinJuego.SetActive(true);
         if (botonAMenu.Alive()) botonAMenu.SetActive(true);
         if (botonRate.Alive()) botonRate.SetActive(true);
+        if (botonReintentar.Alive()) botonReintentar.SetActive(false);
         if (msgFinal is not null) msgFinal.Text = Localization.Translate("FinChap1");
         SoundManager.SoundSonido(SoundManager.GameOverCue);
     }

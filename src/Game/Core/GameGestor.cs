@@ -28,6 +28,8 @@ public sealed partial class GameGestor : Behaviour
     public GameObject? botonSkip;
     public GameObject? botonAMenu;
     public GameObject? botonRate;
+    /// <summary>The game-over window's retry button (loads the game scene again); hidden at a chapter's end.</summary>
+    public GameObject? botonReintentar;
     [Transient] public GameObject? btnVideo;
     public Label? pistas;
     public Image? pistasFondo;
@@ -187,6 +189,7 @@ public sealed partial class GameGestor : Behaviour
     /// <summary>Enters cutscene mode.</summary>
     public void prevCinematica()
     {
+        CancelPendingPlayResume();
         enCinematica = true;
         GameGestorLinks.SetCinematica(true);
         SetCamPickup(false);
@@ -219,9 +222,16 @@ public sealed partial class GameGestor : Behaviour
 
     public void EvitaNullCamera() => EndInteractionCutscene();
 
+    /// <summary>
+    /// A kill or a cutscene that begins within a quarter second of leaving the last one must not be
+    /// ended by that one's late clean-up, which would unfreeze the player in the middle of it.
+    /// </summary>
+    private void CancelPendingPlayResume() => CancelScheduled(nameof(EvitaNullCamera));
+
     /// <summary>An enemy caught the player.</summary>
     public void ComienzaKill()
     {
+        CancelPendingPlayResume();
         NoMiraNoMueve();
         GameGestorLinks.SetCinematica(true);
     }

@@ -37,6 +37,26 @@ public sealed partial class InteractionManagerScript
         dockingInProgress = true;
     }
 
+    /// <summary>
+    /// Leaves any dock place at once, mid-slide or seated: a death or a return to the menu must not
+    /// leave a slide in progress, which would keep use, the inventory and the menu blocked and the HUD
+    /// hidden. The place is freed for the next use.
+    /// </summary>
+    public void LeaveDockAtOnce()
+    {
+        Controller?.StopDockingAtOnce();
+        var dock = currentDock.Alive() ? currentDock.GetComponent<InteractableDockScript>() : null;
+        if (dock is not null && dock.occupied)
+        {
+            dock.unDock();
+            dock.finishUnDocking();
+        }
+        currentDock = null;
+        dockingInProgress = false;
+        currentDockActionType = ControlPlayer.ePlayerDockingState.IDLE;
+        refreshHUDData();
+    }
+
     /// <summary>The HUD's get-up button.</summary>
     public void Levantate() => UnDockPlayer(true);
 

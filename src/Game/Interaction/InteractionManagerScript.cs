@@ -368,7 +368,11 @@ public sealed partial class InteractionManagerScript : Behaviour
         refreshHUDData();
     }
 
-    public void resetPlayerOnReturnToMainMenu() => ResetControllerForMainMenu();
+    public void resetPlayerOnReturnToMainMenu()
+    {
+        LeaveDockAtOnce();
+        ResetControllerForMainMenu();
+    }
 
     public void RestrictPlayerLookFromCurrentView(Vector2 limits) { }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hollowmere.Platform;
 using Hollowmere.Platform.UI;
+using Hollowmere.Game;
 
 namespace quorvane;
 
@@ -316,7 +317,7 @@ public sealed class ControlPlayer : Behaviour
     public void SetPuedoEntrar()
     {
         puedoEntrar = true;
-        // The noise quest's own permission (QuestRuido.puedeEntrar) comes with the enemies' perception.
+        if (Hollowmere.Game.AI.QuestRuido.Current is { } quest) quest.puedeEntrar = true;
     }
 
     public void VeteFuera()
@@ -327,8 +328,15 @@ public sealed class ControlPlayer : Behaviour
 
     public void resetPlayerForMainMenu()
     {
-        playerDocked = false;
+        StopDockingAtOnce();
         isCrouching = false;
+    }
+
+    /// <summary>No longer docked and no slide under way, wherever the body is (a death, the menu).</summary>
+    public void StopDockingAtOnce()
+    {
+        playerDocked = false;
+        currentDockingState = ePlayerDockingState.IDLE;
     }
 
     public void forcePlayerLookToPosition(Vector3 position) { }
@@ -482,11 +490,36 @@ public sealed class ControlPlayer : Behaviour
         if (!isCrouching) HeadBob(currentSpeed * 2f, step);
     }
 
+    /// <summary>The noise meter's value past which the receptionist wakes.</summary>
+    public const float NoiseLimit = 198f;
+
+    /// <summary>
+    /// The reception's floors: entering them without permission gets the player thrown out at once;
+    /// with it, every tick of walking on the creaking planks adds one to the HUD's noise meter and
+    /// every tick on the rug takes one off, and a meter past 198 wakes the receptionist. Standing
+    /// still makes no noise.
+    /// </summary>
     private void NoisyFloors(float step)
     {
-        // The meter (the game manager's noiseRecep slider) and the expulsion (QuestRuido.SacaMe) come
-        // with the game manager and the enemies' perception; until then the floors only keep time.
-        if (pisoMadera || pisoTapiz) PlayerRules.NoisyFloorTick(ref timer, waitTime, step);
+        if (!pisoMadera && !pisoTapiz) return;
+        var quest = Hollowmere.Game.AI.QuestRuido.Current;
+        if (!puedoEntrar)
+        {
+            quest?.SacaMe();
+            return;
+        }
+        if (!isMoving) return;
+        if (!PlayerRules.NoisyFloorTick(ref timer, waitTime, step)) return;
+        var gestor = GameGestor.Instance;
+        var meter = gestor?.noiseRecep;
+        if (meter is null) return;
+        if (pisoMadera && !meter.GameObject.ActiveSelf) gestor!.NoiseSlider(true);
+        meter.Value = pisoMadera ? meter.Value + 1f : meter.Value - 1f;
+        if (pisoMadera && meter.Value > NoiseLimit)
+        {
+            playerFrozen = true;
+            quest?.SacaMe();
+        }
     }
 
     private void ReadStick()
@@ -590,10 +623,7 @@ public sealed class ControlPlayer : Behaviour
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         var tag = hit.GameObject.Tag;
-        if (tag == "Hunter" && dificil > 0)
-        {
-            // The masked Hunter's kill (ControlMask.KillSimple) comes with the enemies.
-        }
+        if (tag == "Hunter" && dificil > 0) TouchedHunter(hit.GameObject);
         if (tag == "MaderaRe" && !imChapter2)
         {
             pisoMadera = true;
@@ -623,6 +653,14 @@ public sealed class ControlPlayer : Behaviour
         if (push.Y < -0.3f) return;
         if (hit.Rigidbody is { IsKinematic: false } body)
             body.Velocity = new Vector3(push.X * pushPower, 0f, push.Z * pushPower);
+    }
+
+    /// <summary>Walking into the masked Hunter is its kill (unless it is playing a cutscene).</summary>
+    private static void TouchedHunter(GameObject touched)
+    {
+        var mask = Hollowmere.Game.AI.GestorIA.Instance?.HunterST?.GetComponent<Hollowmere.Game.AI.ControlMask>()
+            ?? touched.GetComponentInParent<Hollowmere.Game.AI.ControlMask>();
+        mask?.KillSimple();
     }
 
     /// <summary>

@@ -24,7 +24,12 @@ public sealed class DesktopActions : Behaviour
         if (actions is null) return;
         if (hw.GetButtonDown("Flashlight")) actions.Linterna();
         if (hw.GetButtonDown("Drop")) actions.DejarObjeto();
-        if (hw.GetButtonDown("GetUp")) actions.Levantate();
+        // Getting up and leaving a hiding spot share a key; only one of them can be on.
+        if (Escondite.Current is not null)
+        {
+            if (hw.GetButtonDown("LeaveHiding")) actions.SalirEscondite();
+        }
+        else if (hw.GetButtonDown("GetUp")) actions.Levantate();
         if (hw.GetButtonDown("Notes")) actions.DoOpenNotas();
         if (hw.GetButtonDown("Hint")) actions.ActivaItemsHint();
     }

@@ -32,6 +32,9 @@ public sealed class TouchActions : Behaviour
     /// <summary>Get up from a dock place.</summary>
     public void Levantate() => InteractionManagerScript.Instance?.Levantate();
 
+    /// <summary>The leave button: out of the hiding spot the player is in.</summary>
+    public void SalirEscondite() => quorvane.Escondite.Current?.LiberaPlayer();
+
     /// <summary>Open the in-game menu.</summary>
     public void DoOpenMenu() => InteractionManagerScript.Instance?.openMenu();
 

@@ -151,6 +151,13 @@ public sealed partial class GestorReward : Behaviour
 
     public void CloseWindow() => Show(btnHint, false);
 
+    /// <summary>The player stands at a stuck puzzle: the hint button offers to finish it (6 the picture, 7 the leaks).</summary>
+    public void OfrecePuzzle(int fixQuest)
+    {
+        FixQuest = fixQuest;
+        SetTipoReward(RewardOffers.PuzzleHelp);
+    }
+
     /// <summary>The offer windows' decline button: the windows close, the offer stays on the hint button.</summary>
     public void DeclineWindow()
     {

@@ -35,6 +35,11 @@ public sealed class InstanceADS : Behaviour
         Instance = this;
         DontDestroyOnLoad(GameObject);
         MenuLinks.RequestReward = PideVideoRew;
+        GameGestorLinks.RequestReward = code =>
+        {
+            PideVideoRew(code);
+            return true;
+        };
     }
 
     protected override void OnDestroy()
@@ -69,6 +74,9 @@ public sealed class InstanceADS : Behaviour
         var rewards = GestorReward.Instance;
         switch (tipoVideo)
         {
+            case RewardCodes.Continue:
+                GameGestor.Instance?.ContinuaVida();
+                break;
             case RewardCodes.Run or RewardCodes.SilentSteps or RewardCodes.Invincibility:
                 rewards?.VideoCompletado();
                 break;

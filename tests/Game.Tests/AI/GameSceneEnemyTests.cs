@@ -206,7 +206,7 @@ public class GameSceneEnemyTests
         Assert.True(hotel.Game.SoundPlays(SoundManager.GolpeLord) >= 1);
         Assert.Same(lord.Cinema, lord.currentState);
         Assert.True(Vector3.Distance(lord.Transform.Position, K01) < 0.3f, $"the Lord is back in its cell, at {lord.Transform.Position}");
-        // Until the player has a health component, the player wakes at the chapter's restart point.
+        // The first death costs a wake-up; without the cutscene director play resumes at the restart point.
         hotel.Game.RunUntil(() => !QoriPlayer.Instance.GetComponent<ControlPlayer>()!.playerFrozen, 5f, "play to resume");
         var restart = GameObject.Find("/RestartPoints/puntoIni")!.Transform.Position;
         Assert.True(Vector3.Distance(hotel.Player.Position, restart) < 0.5f, $"the player is at {hotel.Player.Position}");

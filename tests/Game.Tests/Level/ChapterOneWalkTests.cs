@@ -75,6 +75,12 @@ public class ChapterOneWalkTests
         game.WalkStraightTo(21f, 19.6f);
         game.WalkTo(new Vector3(33f, 0f, 4.8f));
         Assert.InRange(body.Position.Y, -0.05f, 0.3f);
+        // The receptionist has let the player in (the manuscript on the ledge) and the player has the
+        // silent steps: the creaking floor's own rules are walked in the reception's noise tests.
+        var control = game.Component<quorvane.ControlPlayer>("Player");
+        control.SetPuedoEntrar();
+        control.RewardNoise();
+        control.waitTime = 0.4f;
         game.WalkTo(new Vector3(27.1f, 0f, 16.5f));
         TakeKey(game, "/Placements/Pickups/keyRecepcion", Item.KeyService);
 

@@ -49,7 +49,16 @@ public class ValveTests
         var z = new[] { 15.5f, 13.5f, 11.5f, 9.5f };
         for (var k = 1; k <= 4; k++)
         {
-            game.WalkStraightTo(21.1f, z[k - 1]);
+            // The leak between two valves burns: the player waits for it to stop puffing and crosses in its rest.
+            if (k > 1)
+            {
+                var between = leaks[k - 2].GetComponent<RandomGas>()!;
+                game.RunUntil(() => between.Soplando, 6f, $"leak {k - 1} to puff");
+                game.RunUntil(() => !between.Soplando, 6f, $"leak {k - 1} to rest");
+            }
+            // The gap between two leaks is barely wider than the player: aim past the valve by the walk's
+            // stopping distance, so the player stops in the gap and not at the edge of the leak behind.
+            game.WalkStraightTo(21.1f, k > 1 ? z[k - 1] - 0.22f : z[k - 1]);
             game.TurnToLook($"{Lane}/Valve{k}");
             game.PressUse();
             game.Step(2);

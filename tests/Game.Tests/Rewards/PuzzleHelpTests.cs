@@ -1,4 +1,6 @@
 using Hollowmere.Platform;
+using System.Numerics;
+using Hollowmere.Game.Tests.Puzzles;
 using Hollowmere.Testing;
 
 namespace Hollowmere.Game.Tests.Rewards;
@@ -11,10 +13,13 @@ public class PuzzleHelpTests
     {
         using var play = new RewardsPlay();
         var puzzle = play.Game.Component<Puzzle>("/Placements/Puzzles/Puzzle");
-        // What the player's health component does at the picture's "Puzzle" trigger while it is unsolved.
-        play.Rewards.tipoReward = RewardOffers.PuzzleHelp;
-        play.Rewards.FixQuest = 6;
-        play.Rewards.SetTipoReward(RewardOffers.PuzzleHelp);
+        // The picture is taken up and scrambled; the player steps back off the landing and returns.
+        var board = new SlidingBoard(play.Game, "/Placements/Puzzles", -Vector3.UnitX);
+        board.TakeUp();
+        board.WaitForStill();
+        Assert.NotEqual(PuzzleState.Solved, puzzle.state);
+        play.WalkInto("/Placements/Puzzles/PuzzleTrigger", new Vector3(32.6f, 5f, 16f));
+        Assert.True(play.Shown(RewardsPlay.HintButton), "the hint button offers help at the scrambled picture");
 
         play.Click(RewardsPlay.HintButton);
         Assert.True(play.Shown($"{RewardsPlay.Windows}/AskVideoQuest"));
@@ -32,9 +37,9 @@ public class PuzzleHelpTests
         using var play = new RewardsPlay();
         var leaks = play.Game.Component<GestorTubos>("/Placements/Puzzles/GestorTubos");
         Assert.Contains(leaks.vapores, v => v.ActiveSelf);
-        // What the player's health component does at the catwalk's "PuzzVapo" trigger while the leaks are on.
-        play.Rewards.FixQuest = 7;
-        play.Rewards.SetTipoReward(RewardOffers.PuzzleHelp);
+        Assert.False(play.Shown(RewardsPlay.HintButton));
+        play.WalkInto("/Placements/Puzzles/GestorTubos/PuzzVapoTrigger", new Vector3(26.5f, -4.5f, 16.5f));
+        Assert.True(play.Shown(RewardsPlay.HintButton), "the hint button offers help by the leaks");
 
         play.Click(RewardsPlay.HintButton);
         play.Click($"{RewardsPlay.Windows}/AskVideoQuest/Panel/Accept");

@@ -51,6 +51,18 @@ public class RewardBrokerTests
     }
 
     [Fact]
+    public void Accepting_the_continue_offer_goes_through_the_broker_to_the_continue()
+    {
+        using var play = new RewardsPlay();
+        GameGestor.Instance!.ASkContinue();
+        play.Game.Step();
+        play.Click("/GameGestor/MenuCanvas/WindowAviso/Panel/Yes");
+        Assert.Equal(RewardCodes.Continue, InstanceADS.Instance!.tipoVideo);
+        Assert.True(GameGestor.Instance.usadoContinue);
+        Assert.False(GameGestor.Instance.windowAviso!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_continue_button_gives_the_controls_and_time_back_once_its_reward_is_handed_back()
     {
         using var play = new RewardsPlay();

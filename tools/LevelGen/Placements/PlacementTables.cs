@@ -16,10 +16,11 @@ public static class PlacementTables
         placements.Children.Add(PickupPoints.Build());
         placements.Children.AddRange(PuzzlePoints.Build());
         placements.Children.AddRange(TriggerVolumes.Build());
-        placements.Children.Add(HidingPlaces.Build());
+        placements.Children.Add(HidingSpots.Equip(HidingPlaces.Build()));
         placements.Children.Add(FurniturePlaces.Build());
         placements.Children.Add(StoryBlockers.Build());
         Quests.QuestWiring.Apply(placements);
+        ReceptionNoise.Apply(placements);
         return placements;
     }
 }

@@ -49,7 +49,7 @@ public static class PrefabCloaca
             Activator("SluiceLever", (70.5, -8.0, 21.5), 0, (0.25, 0.5, 0.25), null, Activation("lblSluice"), children: [lever]),
             Activator("ordenador", (67.5, -8.2, 21.5), 180, (0.6, 0.5, 0.12), null, Activation("lblSewerPc"),
                 children: [terminal, Pt("pcmodem", (0, -0.5, 0.2))]),
-            Group("Hiding", [Pt("LockerW05", (71.5, -9.0, 17.0), 270), Pt("NicheW06", (61.0, -9.0, -3.5), 0)]),
+            Placements.HidingSpots.Equip(Group("Hiding", [Pt("LockerW05", (71.5, -9.0, 17.0), 270), Pt("NicheW06", (61.0, -9.0, -3.5), 0)]), inTemplate: true),
         ]);
     }
 }

@@ -88,12 +88,12 @@ public sealed partial class GestorIA
         if (verja.Alive()) verja.Enabled = true;
     }
 
-    // ---- Until the player has a health component ----
+    // ---- A player without a health component (the enemies' test rooms) ----
 
     /// <summary>
-    /// What a kill ends in for now: the player wakes at the chapter's restart point and play goes on,
-    /// with the Lord back on patrol (or the masked Hunter restarted in chapter 3). The health
-    /// component's death and continue flow replaces this.
+    /// What a kill ends in where the player has no health component: the player wakes at the
+    /// restart point and play goes on, with the Lord back on patrol (or the masked Hunter restarted
+    /// in chapter 3). In the game scene the health component's death and continue flow runs instead.
     /// </summary>
     public void RestartPlayerAfterKill() => StartSequence(RestartAfterKill(), nameof(RestartAfterKill));
 
