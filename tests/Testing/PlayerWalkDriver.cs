@@ -74,6 +74,38 @@ public static class PlayerWalkDriver
     }
 
     /// <summary>
+    /// Walks straight at a point, for floors the walkable surface leaves out on purpose (the pit, the
+    /// gate tunnel the enemies never enter): the stick pushes on while the view turns toward it.
+    /// Fails when the body stops moving for 3 s (something stands in the straight line).
+    /// </summary>
+    public static void WalkStraightTo(this GameHarness game, Vector3 point, float timeoutSeconds = 20f)
+    {
+        var body = Controller();
+        var lastProgress = (at: body.Bottom, time: game.Now);
+        game.Input.CursorCaptured = true;
+        try
+        {
+            game.RunUntil(() =>
+            {
+                var feet = body.Bottom;
+                if (Vector3.Distance(feet, lastProgress.at) > 0.05f) lastProgress = (feet, game.Now);
+                else if (game.Now - lastProgress.time > StuckSeconds)
+                    throw new InvalidOperationException($"walking straight to {point}: stuck at {feet} for {StuckSeconds} s");
+                var to = VectorMath.Horizontal(point - feet);
+                if (to.Length() < ArriveWithin) return true;
+                var yawError = game.TurnToward(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, 0f);
+                game.Stick(0f, MathF.Abs(yawError) < 20f ? 1f : 0f);
+                return false;
+            }, timeoutSeconds, $"walking straight to {point}");
+        }
+        finally
+        {
+            game.Stick(0f, 0f);
+        }
+        game.Step(3);
+    }
+
+    /// <summary>
     /// Turns the view with the mouse until its centre is on the object (the middle of its collider, or
     /// its position when it has none, plus <paramref name="aimOffset"/>).
     /// </summary>
@@ -82,6 +114,13 @@ public static class PlayerWalkDriver
         var go = game.Object(objectPath);
         var aim = (go.GetComponent<Collider>() is { } c && c.WorldBounds.Size != Vector3.Zero ? c.WorldBounds.Center : go.Transform.Position)
             + (aimOffset ?? Vector3.Zero);
+        game.TurnToLook(aim, $"'{objectPath}'", timeoutSeconds);
+    }
+
+    /// <summary>Turns the view with the mouse until its centre is on a point (a spot on the floor to put something down).</summary>
+    public static void TurnToLook(this GameHarness game, Vector3 aim, string? what = null, float timeoutSeconds = 3f)
+    {
+        what ??= aim.ToString();
         game.Input.CursorCaptured = true;
         game.RunUntil(() =>
         {
@@ -95,7 +134,7 @@ public static class PlayerWalkDriver
             if (MathF.Abs(Mathf.DeltaAngle(cam.desiredX, yaw)) < 0.3f && MathF.Abs(pitch - cam.desiredY) < 0.3f && viewOff < 0.5f) return true;
             game.TurnToward(yaw, pitch);
             return false;
-        }, timeoutSeconds, $"turning to look at '{objectPath}'");
+        }, timeoutSeconds, $"turning to look at {what}");
         // The centre ray is cast in the frame's update; the next frame sees the object.
         game.Step();
     }

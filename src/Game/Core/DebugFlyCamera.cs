@@ -16,6 +16,13 @@ public sealed class DebugViewContent : Behaviour
     /// <summary>An activation object used once, through the lock rule, as the use key would.</summary>
     public GameObject? tryUse;
 
+    /// <summary>
+    /// Paths looked up once the view is reached, for content this view has only just placed: an object
+    /// put in the player's hand, then an activation used with it (a board laid on the sewer's base).
+    /// </summary>
+    public string? holdPath;
+    public string? usePath;
+
     /// <summary>An object the camera turns to and comes within <see cref="aimDistance"/> of, once it has
     /// settled where the game put it (a key on one of its random spots).</summary>
     public Transform? aimAt;
@@ -46,14 +53,25 @@ public sealed class DebugViewContent : Behaviour
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
-        if (tryUse.Alive() || aimAt.Alive() || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
+        if (tryUse.Alive() || aimAt.Alive() || !string.IsNullOrEmpty(usePath) || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
     }
 
     private System.Collections.IEnumerator AfterArrival()
     {
         yield return Wait.Seconds(TryUseDelay);
         if (aimAt.Alive()) DebugFlyCamera.Find()?.Face(aimAt.Position, aimDistance);
-        if (tryUse.Alive()) quorvane.InteractionManagerScript.Instance?.attemptActivation(tryUse);
+        var hands = quorvane.InteractionManagerScript.Instance;
+        if (!string.IsNullOrEmpty(holdPath) && GameObject.Find(holdPath) is { } held && hands is not null)
+        {
+            hands.moveObjectToPlayersHand(held);
+            hands.GetInfoFromHand(held);
+        }
+        if (tryUse.Alive()) hands?.attemptActivation(tryUse);
+        if (!string.IsNullOrEmpty(usePath))
+        {
+            if (GameObject.Find(usePath) is { } use) hands?.attemptActivation(use);
+            else Log.Warning($"DebugViewContent:: {GameObject.Name} finds no '{usePath}' to use.");
+        }
         onArrival.Invoke();
     }
 }

@@ -62,6 +62,9 @@ internal sealed class SlidingBoard(GameHarness game, string root = "", Vector3? 
 
     public void TakeUp()
     {
+        // The scramble is a random draw, and one may by chance pass through the finished picture, which
+        // ends it there as the rules say: a fixed draw keeps what the tests see the same run after run.
+        GameRandom.Reseed(8);
         game.LookAt($"{root}/Puzzle/TakeUp", 1.3f, front);
         game.PressUse();
     }

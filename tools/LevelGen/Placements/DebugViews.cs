@@ -23,6 +23,7 @@ public static class DebugViews
         ("Vent", (24.8, 6.47, 28.4), 10, 180),
         ("FanChamber", (26.0, 6.47, 4.8), 4, 290),
         ("Sewer", (51.0, -7.35, 6.0), 6, 70),
+        ("SewerBridge", (72.7, -7.35, 4.6), 14, 6),
         ("MachineRoom", (11.0, -2.85, 22.0), 8, 300),
         ("UpperCorridor", (35.2, 6.65, 19.2), 6, 272),
         ("LockedDoor", (21.5, 6.65, 19.4), 10, 350),
@@ -40,6 +41,12 @@ public static class DebugViews
         "Sewer" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml"),
+        // A board laid on the broken bridge's base in the middle of play: the count shows and the Hunter is called.
+        "SewerBridge" => ComponentYaml.Of<DebugViewContent>()
+            .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")
+            .With(nameof(DebugViewContent.instantiate), "templates/PrefabCloaca.yaml")
+            .With(nameof(DebugViewContent.holdPath), "/PrefabCloaca/maderas/Tabla4")
+            .With(nameof(DebugViewContent.usePath), "/PrefabCloaca/maderaBase"),
         "MachineRoom" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.instantiate), "templates/PrefabMaquina.yaml"),
         // Key 8 wherever it lies this time, seen from the room's middle.

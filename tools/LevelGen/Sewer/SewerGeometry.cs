@@ -82,7 +82,8 @@ public static class SewerGeometry
             Light("W02CagedLampWest", (54.0, -5.4, 15.5), CageLamp, 1.0, 9.0),
             Light("W02CagedLampEast", (68.0, -5.4, 4.5), CageLamp, 1.0, 9.0),
             Light("W02WaterGlow", (62.0, -8.6, 10.0), SewerGreen, 0.8, 8.0),
-            Light("W03CagedLamp", (76.0, -6.0, 10.0), CageLamp, 0.6, 4.0),
+            // Over the landing's edge, so the base the boards go on and the bridge beyond both read.
+            Light("W03CagedLamp", (74.8, -6.2, 10.0), CageLamp, 0.9, 5.5),
             Light("W04CagedLamp", (54.0, -6.2, 20.0), CageLamp, 0.8, 6.0),
             Light("W05CagedLamp", (69.0, -6.5, 19.0), CageLamp, 0.8, 5.0),
             Light("W06CagedLamp", (63.0, -6.8, 0.0), SewerGreen, 0.7, 5.5),

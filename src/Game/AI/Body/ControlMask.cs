@@ -5,9 +5,10 @@ namespace Hollowmere.Game.AI;
 
 /// <summary>
 /// The masked Hunter's scripted side: its kill, and the informer hand-over (after pointing the
-/// player out it waits, then may point them out again).
+/// player out it waits, then may point them out again). Its part in the sewer repair (the kick and
+/// the covers) is in ControlMask.Sewer.cs.
 /// </summary>
-public sealed class ControlMask : Behaviour
+public sealed partial class ControlMask : Behaviour
 {
     /// <summary>After a hand-over the Hunter waits this long before it may point the player out again.</summary>
     public const float ReleaseSeconds = 5f;
@@ -18,7 +19,7 @@ public sealed class ControlMask : Behaviour
     public StateController? controller;
     public List<Transform> wayPointList = [];
     public AnimController? animCtrl;
-    public Behaviour? puzzSewer;
+    public PuzzSewer? puzzSewer;
     public BoxCollider? ordenador;
     public Hollowmere.Platform.Audio.AmbientSound? pcmodem;
 
