@@ -4,6 +4,7 @@ using Hollowmere.LevelGen.Lighting;
 using Hollowmere.LevelGen.Machine;
 using Hollowmere.LevelGen.Materials;
 using Hollowmere.LevelGen.Placements;
+using Hollowmere.LevelGen.Rewards;
 using Hollowmere.LevelGen.Sewer;
 using Hollowmere.LevelGen.Story;
 using Hollowmere.LevelGen.Yaml;
@@ -29,6 +30,7 @@ public static class LevelGenerator
         var sceneNav = new NavVolumes();
         var placements = PlacementTables.Build();
         Enemies.WireTriggers(placements);
+        RewardPlacements.Apply(placements);
         var roots = new List<SceneObject>(SceneBootstrap.Build())
         {
             BuildingGeometry.Build(sceneNav),
@@ -37,9 +39,11 @@ public static class LevelGenerator
             placements,
         };
         roots.AddRange(Enemies.Build());
+        var views = DebugViews.Build();
+        RewardViews.Add(views);
         roots.AddRange(new[]
         {
-            DebugViews.Build(),
+            views,
             sceneNav.Group(bake: true),
         });
         var cutscenes = CutsceneTable.All();
@@ -61,6 +65,7 @@ public static class LevelGenerator
             "Chapter 4's machine-room content and pickups, placed at the origin (all positions are world positions).\n" +
             $"Written by {Writer}.", Quests.FinaleWiring.Apply(PrefabMaquina.Build()))));
         files.AddRange(StoryObjects.Files(cutscenes, Writer));
+        files.AddRange(RewardFiles.Build(Writer));
         foreach (var m in LevelMaterials.All)
             files.Add(new($"materials/level/{m.Name}.yaml", YamlWriter.AssetText(
                 $"Level material '{m.Name}'. Written by {Writer}.", "Material", LevelMaterials.Fields(m))));

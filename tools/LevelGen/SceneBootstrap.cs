@@ -56,7 +56,13 @@ public static class SceneBootstrap
         // opening of the cutscene director on the camera (Story/StoryObjects).
         var gestor = new SceneObject { Template = "templates/ui/GameGestor.yaml" };
         gestor.Set.Add(ComponentYaml.Override<GameGestor>().With(nameof(GameGestor.pickupCamera), "/MainCamera/HeldObjectCamera"));
+        Rewards.RewardWindows.Furnish(gestor);
         yield return gestor;
+
+        // The reward broker for a start straight into this scene; a launch brings its own, which stays.
+        var broker = new SceneObject { Template = Rewards.ConsentScreen.TemplatePath };
+        broker.Set.Add(ComponentYaml.Override<InstanceADS>().With(nameof(InstanceADS.testGame), true));
+        yield return broker;
 
         yield return Group("RestartPoints", [
             Pt("puntoIni", (35, -9, 10), 90),

@@ -40,6 +40,9 @@ public sealed class DebugViewContent : Behaviour
     /// </summary>
     public bool flashlight;
 
+    /// <summary>Calls made once the view is reached and play has begun: what a view needs on screen (a window open, a help taken).</summary>
+    public quorvane.GenericEvent onArrival = new();
+
     public void Prepare()
     {
         var engine = Engine.Current;
@@ -50,7 +53,7 @@ public sealed class DebugViewContent : Behaviour
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
-        if (tryUse.Alive() || aimAt.Alive() || !string.IsNullOrEmpty(usePath)) StartSequence(AfterArrival(), nameof(AfterArrival));
+        if (tryUse.Alive() || aimAt.Alive() || !string.IsNullOrEmpty(usePath) || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
     }
 
     private System.Collections.IEnumerator AfterArrival()
@@ -69,6 +72,7 @@ public sealed class DebugViewContent : Behaviour
             if (GameObject.Find(usePath) is { } use) hands?.attemptActivation(use);
             else Log.Warning($"DebugViewContent:: {GameObject.Name} finds no '{usePath}' to use.");
         }
+        onArrival.Invoke();
     }
 }
 

@@ -103,7 +103,7 @@ public sealed partial class GameGestor
 
     public void ToMenu() => GameGestorLinks.LoadMenuFromGame();
 
-    public void Rateanos() => GameGestorLinks.OpenPage(storePage);
+    public void Rateanos() => GameGestorLinks.OpenPage(StorePage.Address(storePage));
 
     public void SacaRate() => FadeBackBlack?.DoFadeIn();
 

@@ -26,6 +26,7 @@ public static class PrefKeys
     public const string GamePad = "GamePad";
     public const string Rated = "Rated";
     public const string Edad = "Edad";
+    public const string Consiente = "Consiente";
     public const string ShowGPRD = "showGPRD";
     public const string TonosBotones = "TonosBotones";
 
@@ -45,7 +46,8 @@ public static class PrefKeys
         new(SuaveVer, PrefKind.Integer, "0", "1: look smoothing on; any other value: off"),
         new(GamePad, PrefKind.Integer, "0", "1: a game pad is used; any other value: touch and keyboard only"),
         new(Rated, PrefKind.Integer, "0", "1: the rating prompt is never shown again"),
-        new(Edad, PrefKind.PresenceOnly, "absent", "present once the age prompt has been answered"),
+        new(Edad, PrefKind.PresenceOnly, "absent", "present once the age prompt has been answered; holds the age given"),
+        new(Consiente, PrefKind.Integer, "0", "1: the player said yes to personal data processing on the age prompt; any other value: no"),
         new(ShowGPRD, PrefKind.Integer, "absent", "stored 1 when the first scene's start sequence runs; nothing reads it"),
         new(TonosBotones, PrefKind.Integer, "0", "1: each button of the colour board beeps at a pitch of its own (for players who cannot tell its colours apart); any other value: one beep for all"),
     ];
@@ -75,6 +77,7 @@ public static class PrefKeys
         new(GamePad, PreferenceKind.Integer),
         new(Rated, PreferenceKind.Integer),
         new(Edad, PreferenceKind.Presence),
+        new(Consiente, PreferenceKind.Integer),
         new(ShowGPRD, PreferenceKind.Integer),
     ];
 

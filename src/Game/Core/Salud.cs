@@ -13,6 +13,8 @@ namespace Hollowmere.Game;
 public sealed class Salud : Behaviour
 {
     public const string SteamTag = "Vapor";
+    public const string PictureTag = "Puzzle";
+    public const string SteamPuzzleTag = "PuzzVapo";
     public const string BurnCry = "Queja1";
 
     [Transient] public bool muriendo;
@@ -82,7 +84,15 @@ public sealed class Salud : Behaviour
             SetDying(true);
             StartSequence(Mequeme(), nameof(Mequeme));
         }
-        // The picture puzzle's and the steam valves' hint button comes with the rewards' hints.
+        // At a stuck puzzle the hint button offers to finish it: the picture while unsolved, the leaks while on.
+        if (GestorReward.Instance is not { } rewards) return;
+        if (other.GameObject.Tag == PictureTag && rewards.cuadro is { state: not PuzzleState.Solved }) rewards.OfrecePuzzle(6);
+        if (other.GameObject.Tag == SteamPuzzleTag && rewards.gestorTubos is { apagado: false }) rewards.OfrecePuzzle(7);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Tag is PictureTag or SteamPuzzleTag) GestorReward.Instance?.CloseWindow();
     }
 
     private void SetDying(bool on)

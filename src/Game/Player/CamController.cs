@@ -227,12 +227,12 @@ public sealed class CamController : Behaviour
         objRadar = target;
         Distanca = player.Alive() ? Vector3.Distance(player.Position, target.Position) : 0f;
         if (Distanca < 1f) RemoveRadar();
-        // Drawing the distance (MetodoRadar) belongs to the rewards manager, which is not in the game yet.
+        else (miRadar as Hollowmere.Game.GestorReward)?.MetodoRadar(Distanca);
     }
 
     private void RemoveRadar()
     {
-        // Hiding the radar's picture (QuitaRadar) belongs to the rewards manager, which is not in the game yet.
+        (miRadar as Hollowmere.Game.GestorReward)?.QuitaRadar();
         radarActivo = false;
     }
 }

@@ -5,9 +5,9 @@ namespace Hollowmere.Game;
 
 /// <summary>
 /// What the HUD's action buttons call. It lives on the HUD. The use, put-down, get-up and menu
-/// buttons go to the interaction manager, the videos button to the game manager; the actions of
-/// services that arrive with later work (the in-game menu's notes, the rewards) do nothing until those
-/// exist, rather than pretend.
+/// buttons go to the interaction manager, the videos button to the game manager, the hint list, the
+/// radar and the invincibility offer to the rewards manager; the notes button does nothing until the
+/// in-game menu's notes exist, rather than pretend.
 /// </summary>
 public sealed class TouchActions : Behaviour
 {
@@ -58,12 +58,17 @@ public sealed class TouchActions : Behaviour
     /// <summary>Brings the game manager's reward window to the front.</summary>
     public void ActivaVideos() => GameGestor.Instance?.ActivaVntVideo();
 
-    /// <summary>The rewards manager's radar removal (QuitaRadar, still to come).</summary>
-    public void QuitaRadar() { }
+    /// <summary>The radar-off button.</summary>
+    public void QuitaRadar() => GestorReward.Instance?.QuitaRadar();
 
-    /// <summary>The ghost reward offer (tipoReward 4 and OpenWindow, still to come).</summary>
-    public void AskGhost() { }
+    /// <summary>The invincibility offer's button.</summary>
+    public void AskGhost()
+    {
+        if (GestorReward.Instance is not { } rewards) return;
+        rewards.tipoReward = RewardOffers.Invincibility;
+        rewards.OpenWindow();
+    }
 
-    /// <summary>The quest-hint window (the rewards manager's menuQuest, still to come).</summary>
-    public void ActivaItemsHint() { }
+    /// <summary>The quest-hint list, scrolled to its start.</summary>
+    public void ActivaItemsHint() => GestorReward.Instance?.InstanceHUD();
 }

@@ -13,6 +13,7 @@ public sealed class InputSystem : IEngineSystem
 {
     private readonly InputSnapshot current = new();
     private readonly InputSnapshot previous = new();
+    private readonly InputSnapshot forActions = new();
     private readonly Dictionary<string, ActionState> states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> virtualAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualButtonsPending = new(StringComparer.Ordinal);
@@ -68,6 +69,14 @@ public sealed class InputSystem : IEngineSystem
     public bool ToggleMouseLookWithButton { get; set; } = true;
 
     public InputSnapshot Devices => current;
+
+    /// <summary>
+    /// A text box is taking the keyboard: the named buttons and axes ignore the keys, so typing a name
+    /// does not also open the menu or switch the flashlight. The typed text and the raw keys still arrive.
+    /// </summary>
+    public bool TextCapture { get; set; }
+
+    private InputSnapshot ActionDevices => TextCapture ? forActions : current;
 
     public bool CursorCaptured
     {
@@ -125,6 +134,11 @@ public sealed class InputSystem : IEngineSystem
         foreach (var name in virtualButtonsTapped) virtualButtonsHeld.Add(name);
         virtualButtonsTapped.Clear();
 
+        if (TextCapture)
+        {
+            current.CopyTo(forActions);
+            forActions.Keys.Clear();
+        }
         var dt = Engine.Current?.Clock.UnscaledDeltaTime ?? 0f;
         foreach (var action in map.ActionValues) UpdateState(action, dt);
         // Gathered first: updating a virtual-only name may add its state to the dictionary being walked.
@@ -427,7 +441,7 @@ public sealed class InputSystem : IEngineSystem
 
         public void Update(InputSystem input, InputAction a, float dt)
         {
-            var keys = KeyValue(a, input.current);
+            var keys = KeyValue(a, input.ActionDevices);
             var pad = input.PadValue(a);
             var mouse = input.MouseValue(a);
             var virt = input.virtualAxes.TryGetValue(a.Name, out var va) ? va : 0f;
@@ -441,8 +455,8 @@ public sealed class InputSystem : IEngineSystem
                 Raw = Value = 1f;
             }
 
-            var held = virtualHeld || keys != 0f || AnyHeld(a.Positive, input.current) ||
-                AnyHeld(a.Negative, input.current) || MathF.Abs(pad) >= 0.5f;
+            var held = virtualHeld || keys != 0f || AnyHeld(a.Positive, input.ActionDevices) ||
+                AnyHeld(a.Negative, input.ActionDevices) || MathF.Abs(pad) >= 0.5f;
             if (held && !Held) DownFrame = input.Frame;
             if (!held && Held) UpFrame = input.Frame;
             Held = held;

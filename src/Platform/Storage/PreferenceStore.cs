@@ -14,6 +14,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
     private bool dirty;
 
+    /// <summary>The data folder the store lives in; other local files of the game go beside it.</summary>
+    public string Folder => Path.GetDirectoryName(Path.GetFullPath(file.FilePath)) ?? ".";
+
     /// <summary>Reads the file; values of keys with a rule are checked against it and repaired.</summary>
     public PreferenceStore(string filePath, IEnumerable<PreferenceRule>? rules = null)
     {

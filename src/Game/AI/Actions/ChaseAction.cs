@@ -63,6 +63,8 @@ internal static class ChaseSteps
     {
         var range = controller.enemyStats?.attackRange ?? 0f;
         if (EnemySenses.DistanceToPlayer(controller.Transform.Position) > range || controller.detenido || EnemyLinks.CutsceneRunning()) return;
+        // The ghost's favour: an invincible player is reached but never caught.
+        if (EnemySenses.PlayerInvincible) return;
         if (controller.imHunter)
         {
             if (hunterAttacksFirst)

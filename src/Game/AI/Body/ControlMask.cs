@@ -33,7 +33,7 @@ public sealed partial class ControlMask : Behaviour
     public void KillSimple()
     {
         var c = controller;
-        if (c is null || c.currentState == c.Cinema) return;
+        if (c is null || c.currentState == c.Cinema || EnemySenses.PlayerInvincible) return;
         c.atacando = true;
         c.TransitionToState(c.Attack);
         c.KillSimple();
