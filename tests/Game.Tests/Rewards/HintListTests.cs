@@ -119,7 +119,8 @@ public class HintListTests
             Assert.True(first.Rewards.questItem.listado[2]!.item!.unlocked);
         }
         using var second = new RewardsPlay();
-        Assert.All(second.Rewards.questItem!.listado, e => Assert.False(e!.item!.unlocked || e.item.unlocRadar || e.item.itemNoDisp));
+        // (Room 8's trigger at the bed retires hints 5 to 10 again as chapter 1 begins there.)
+        Assert.All(second.Rewards.questItem!.listado, e => Assert.False(e!.item!.unlocked || e.item.unlocRadar));
     }
 
     [Theory]

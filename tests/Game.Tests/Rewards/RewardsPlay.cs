@@ -26,8 +26,8 @@ internal sealed class RewardsPlay : IDisposable
             o.IntPrefs[PrefKeys.Dificil] = dificil;
             configure?.Invoke(o);
         });
-        Game.RunUntil(() => GameGestor.Instance is { partida: > 0 } && QorHud.Instance?.HudCanvas is { Enabled: true }, 8f, "the start of play");
-        Game.Step(2);
+        // Past the chapter's opening, as a player in a hurry skips it, to the start of play.
+        Game.UntilPlaying();
     }
 
     public GestorReward Rewards => GestorReward.Instance ?? throw new InvalidOperationException("no rewards manager");
