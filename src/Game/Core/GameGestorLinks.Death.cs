@@ -37,7 +37,7 @@ public static partial class GameGestorLinks
         set => requestRewardHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> stopEnemiesHook = new(() => { });
+    private static readonly SceneBoundHook<Action> stopEnemiesHook = new(() => AI.GestorIA.Instance?.DetenLos());
     /// <summary>The AI director parks the Lord and the masked Hunter (GestorIA.DetenLos).</summary>
     public static Action StopEnemies
     {
@@ -45,7 +45,7 @@ public static partial class GameGestorLinks
         set => stopEnemiesHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> restartHunterHook = new(() => { });
+    private static readonly SceneBoundHook<Action> restartHunterHook = new(() => AI.GestorIA.Instance?.ActHunter());
     /// <summary>The AI director restarts the masked Hunter (GestorIA.ActHunter).</summary>
     public static Action RestartHunter
     {
@@ -53,7 +53,7 @@ public static partial class GameGestorLinks
         set => restartHunterHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> hunterOffHook = new(() => { });
+    private static readonly SceneBoundHook<Action> hunterOffHook = new(() => (GameGestor.Instance?.mPuzSer as PuzzSewer)?.AnulaHunter());
     /// <summary>Chapter 3's sewer puzzle switches the masked Hunter off (PuzzSewer.AnulaHunter).</summary>
     public static Action HunterOff
     {
@@ -72,28 +72,12 @@ public static partial class GameGestorLinks
         set => resumeAfterWakeUpHook.Value = value;
     }
 
-    private static readonly SceneBoundHook<Action> reloadGameSceneHook = new(() => LoadSceneDirectly(GameSetup.GameScene));
+    private static readonly SceneBoundHook<Action> reloadGameSceneHook = new(() => LoadMenu.Ensure().Reload());
     /// <summary>Loads the game scene again through the loader (LoadMenu.Reload).</summary>
     public static Action ReloadGameScene
     {
         get => reloadGameSceneHook.Value;
         set => reloadGameSceneHook.Value = value;
-    }
-
-    /// <summary>
-    /// Without the loader, a window's way out loads its scene itself, with time running again: a
-    /// game-over window whose buttons did nothing would leave the player nowhere to go.
-    /// </summary>
-    internal static void LoadSceneDirectly(string scene)
-    {
-        if (Engine.Current is not { } engine) return;
-        if (!engine.Scenes.SceneExists(scene))
-        {
-            Log.Warning($"GameGestor:: there is no scene loader and no scene '{scene}' to load.");
-            return;
-        }
-        Time.TimeScale = 1f;
-        engine.Scenes.LoadSceneAsync(scene);
     }
 
     private static void ResetDeathHooks()
