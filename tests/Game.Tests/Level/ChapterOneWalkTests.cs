@@ -13,7 +13,7 @@ public class ChapterOneWalkTests
     private static readonly (Vector3 Spot, Vector3 Stand)[] Key8Spots =
     [
         (new(20.6f, 5.55f, 26.4f), new(20.6f, 5, 25.6f)), (new(22.0f, 5.9f, 26.7f), new(22.0f, 5, 25.8f)),
-        (new(19.0f, 5.5f, 23.2f), new(19.0f, 5, 22.4f)), (new(18.6f, 5.05f, 21.6f), new(19.4f, 5, 22.2f)),
+        (new(19.0f, 5.5f, 23.2f), new(19.0f, 5, 22.4f)), (new(18.6f, 5.05f, 21.6f), new(19.1f, 5, 22.0f)),
     ];
 
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
