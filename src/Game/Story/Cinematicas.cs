@@ -90,7 +90,6 @@ public sealed partial class Cinematicas : Behaviour
         GameGestorLinks.Chapter = ChapterNow;
         GameGestorLinks.SetCinematica = SetCinematica;
         QuestLinks.IniSecues1 = IniSecues1;
-        QuestLinks.EndCine4 = EndCine4;
         // While a cutscene runs no enemy starts an attack.
         AI.EnemyLinks.CutsceneRunning = CutsceneOn;
         if (Engine.Current?.GetSystem<TimelineSystem>() is { } timelines)

@@ -98,7 +98,9 @@ public static class Ground
         // Front doors D01: chained, never open. Panels on the inside face of the south wall.
         furn.Add(Box("FrontDoorPanels", 19.4, 20.6, G, 2.4, 0.1, 0.16, DarkWood, collider: false));
         // Bar: counter x 7-9.5, z 14-17.5 as a front counter and a back shelf (the bar key sits at 8.6, 1.0).
-        furn.Solid(7.0, 7.6, G, 1.1, 14.0, 17.5, DarkWood, name: "BarCounter");
+        // The passage between them is 0.9 wide, entered from the south: the player's capsule must fit
+        // in it to come within reach of the key on the shelf, which is out of reach across the counter.
+        furn.Solid(7.0, 7.4, G, 1.1, 14.0, 17.5, DarkWood, name: "BarCounter");
         furn.Solid(8.3, 9.5, G, 1.0, 14.0, 17.5, DarkWood, name: "BarBackShelf");
         foreach (var (x1, x2, z1, z2) in new[] { (4.3, 5.1, 11.5, 12.5), (6.0, 7.0, 7.5, 8.5), (2.4, 3.4, 6.0, 7.0) })
             furn.Table(x1, x2, G, 0.78, z1, z2, DarkWood, Steel, name: "BarTable");

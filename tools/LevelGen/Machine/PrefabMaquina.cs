@@ -34,6 +34,15 @@ public static class PrefabMaquina
         return Activator($"Lock{c}", pos, 0, (0.12, 0.16, 0.06), Steel, activation);
     }
 
+    /// <summary>The password slip in room 6's desk drawer, which it rides in once placed (the drawer is the scene's).</summary>
+    private static SceneObject PasswordSlip()
+    {
+        var slip = Item("Part1", (10.5, 5.8, 26.2), Item.Part1, "itPassword", (0.1, 0.005, 0.07), Plaster, 0.01, SoundNames.ImpactSoft,
+            directToInventory: true, canBeHeld: false, kinematic: true);
+        slip.Components.Add(ComponentYaml.Of<Game.GuardaEnCajon>().With(nameof(Game.GuardaEnCajon.cajon), "/Placements/Doors/DW2"));
+        return slip;
+    }
+
     public static SceneObject Build()
     {
         var machine = Group("Machine", [
@@ -79,8 +88,7 @@ public static class PrefabMaquina
                 PickupPoints.Key("Llave2", (29.4, 5.9, 26.4), Item.Llave2, "itKeyB"),
                 PickupPoints.Key("KeyBarman", (8.6, 1.0, 16.6), Item.KeyBarman, "itKeyBar"),
                 Item("Palanca", (27.0, -4.4, 17.0), Item.Palanca, "itCrowbar", (0.7, 0.04, 0.04), Steel, 1.5, SoundNames.ImpactMetal),
-                Item("Part1", (10.5, 5.8, 26.2), Item.Part1, "itPassword", (0.1, 0.005, 0.07), Plaster, 0.01, SoundNames.ImpactSoft,
-                    directToInventory: true, canBeHeld: false, kinematic: true),
+                PasswordSlip(),
             ]),
             // The chained front doors' way out in chapter 4; its call comes with the finale.
             Activator("FrontDoorB", (20.0, 1.1, 0.5), 180, (1.2, 2.2, 0.3), null, Activation("lblExit")),
