@@ -118,11 +118,19 @@ public sealed partial class Cinematicas
             GameGestor.Instance?.BeginStartParty();
     }
 
+    /// <summary>How far from where chapter 4's play begins the Lord is sent: beyond the longest sight (12 m, extreme).</summary>
+    public const float LordClearOfStart = 15f;
+
     /// <summary>After chapter 4's opening: the machine room is placed and play begins at its door.</summary>
     public void AftercineCh4()
     {
         if (Engine.Current is { } engine && prefabM4.Length > 0) engine.Scenes.InstantiateAsync(prefabM4);
         QorCore.Instance?.ReloadMachine();
+        // The Lord has patrolled since the opening began, first toward the basement corridor's west
+        // end, beside the machine room's door; the walk there takes as long as the opening, so it
+        // stood waiting where play begins and every chapter 4 began with a kill. It starts again from
+        // its entry, headed somewhere out of sight of the player.
+        if (QoriPlayer.Instance is { } player) StoryAi.PatrolFromEntryAwayFrom(player.Transform.Position, LordClearOfStart);
         MainCameraFieldOfView60();
         GameGestor.Instance?.BeginStartParty();
         BrainOff();

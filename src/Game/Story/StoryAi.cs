@@ -1,4 +1,5 @@
 using Hollowmere.Game.AI;
+using System.Numerics;
 using Hollowmere.Platform;
 
 namespace Hollowmere.Game;
@@ -28,6 +29,25 @@ public static class StoryAi
         d.puedePatrol = true;
         d.EmpiezaPatrol(d.posIniPatrol);
     }
+
+    /// <summary>
+    /// The Lord starts again from its usual entry, headed for a patrol point drawn at random among
+    /// those out of its sight of <paramref name="player"/>: on another storey, or further than
+    /// <paramref name="clear"/> metres on the same one.
+    /// </summary>
+    public static void PatrolFromEntryAwayFrom(Vector3 player, float clear)
+    {
+        if (Director is not { controller: { } lord } d) return;
+        PatrolFromEntry();
+        var points = lord.wayPointList;
+        var away = Enumerable.Range(0, points.Count)
+            .Where(i => points[i].Alive() && (MathF.Abs(points[i].Position.Y - player.Y) > StoreyApart || VectorMath.HorizontalDistance(points[i].Position, player) > clear))
+            .ToList();
+        if (away.Count > 0) lord.nextWayPoint = away[GameRandom.Index(away.Count)];
+    }
+
+    /// <summary>Two points this far apart in height are on different storeys (they are 4.5 m and more apart).</summary>
+    private const float StoreyApart = 2f;
 
     public static void MoverCentroLord() => Director?.MoverCentroLord();
 
