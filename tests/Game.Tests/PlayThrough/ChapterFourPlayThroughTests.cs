@@ -177,6 +177,35 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         output.WriteLine($"The chapter took {game.Now - start:F0} s of play; the player hid {walk.Hides} times.");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Play_begins_at_the_machine_room_door_with_the_Lord_out_of_sight(int seed)
+    {
+        // The extreme difficulty: the Lord's longest sight.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 4;
+            o.IntPrefs[PrefKeys.Dificil] = 3;
+        });
+        GameRandom.Reseed(seed);
+        game.RunUntil(() => GameGestor.Instance is { partida: 1, enCinematica: false } && QorHud.Instance?.HudCanvas is { Enabled: true }, 25f,
+            "play after the whole opening");
+        var lord = GestorIA.Instance!.controller!;
+
+        // The player stands at the door reading the first lines: nothing comes for ten seconds.
+        var start = QoriPlayer.Instance!.Transform.Position;
+        for (var until = game.Now + 10f; game.Now < until; game.Step())
+        {
+            Assert.NotSame(lord.Chasing, lord.currentState);
+            Assert.NotSame(lord.Attack, lord.currentState);
+        }
+        Assert.Equal(1, GameGestor.Instance!.partida);
+        Assert.True(VectorMath.HorizontalDistance(start, QoriPlayer.Instance.Transform.Position) < 0.1f);
+        Assert.Same(lord.Patrol, lord.currentState);
+    }
+
     /// <summary>Takes a key from where the player stands and puts it away in the inventory.</summary>
     private static void TakeKey(GameHarness game, ChapterFourWalker walk, string key, string name, Vector3? standAt)
     {
