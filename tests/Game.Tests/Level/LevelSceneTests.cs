@@ -221,7 +221,8 @@ public class LevelSceneTests
         foreach (var c in "ABCDE") AssertAt(root, $"Lock{c}", null);
         AssertAt(root, "ControlPanel", new Vector3(10.6f, -4.5f, 28.6f));
         AssertAt(root, "botones", new Vector3(2.5f, -3.2f, 21.15f), 0);
-        for (var k = 1; k <= 4; k++) AssertAt(root, $"Boton{k}", new Vector3(2.5f + (k - 2.5f) * 0.25f, -3.2f, 21.15f));
+        // 0.25 apart, reading 1 to 4 from left to right for the player who faces the wall (south).
+        for (var k = 1; k <= 4; k++) AssertAt(root, $"Boton{k}", new Vector3(2.5f - (k - 2.5f) * 0.25f, -3.2f, 21.15f));
         AssertAt(root, "armario", new Vector3(4.5f, -4.5f, 21.4f));
         AssertAt(root, "ComputerDesk", new Vector3(11, -4.5f, 22.8f));
         AssertAt(root, "Computer", new Vector3(11, -3.7f, 22.8f));

@@ -70,6 +70,15 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
 
         // 2. The keypad by the cupboard takes it.
         walk.WalkTo(new Vector3(2.5f, -4.5f, 22.4f));
+        // Its buttons carry their numbers, 1 to 4 from left to right as the player faces them.
+        game.TurnToLook($"{Machine}/botones");
+        var right = InteractionManagerScript.MainCamera!.Right;
+        var across = Enumerable.Range(1, 4).Select(k =>
+        {
+            Assert.Equal($"{k}", game.Component<WorldText>($"{Machine}/botones/Boton{k}/Number").Text);
+            return Vector3.Dot(game.Object($"{Machine}/botones/Boton{k}").Transform.Position, right);
+        }).ToList();
+        Assert.Equal(across.Order(), across);
         var oks = game.SoundPlays("PuzzleOk");
         foreach (var k in new[] { 3, 1, 4, 2 })
         {
@@ -111,7 +120,7 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         foreach (var c in "ABCDE")
         {
             walk.Safe(new Vector3(9.8f, -4.5f, 24.3f));
-            game.TurnToLook($"{cage}/Lock{c}");
+            game.TurnToLook($"{cage}/Leaf/Lock{c}");
             Assert.Equal(c == 'E' ? "Slide the bolt" : "Padlock", game.LookedAtLabel());
             game.PressUse();
             Assert.Equal($"Done {++done}/5", game.HintText());

@@ -84,7 +84,7 @@ public class FinaleTests
 
     private static void UseLock(GameHarness game, char c)
     {
-        game.TurnToLook($"{Machine}/ControlCage/DoorFinal/Lock{c}");
+        game.TurnToLook($"{Machine}/ControlCage/DoorFinal/Leaf/Lock{c}");
         game.PressUse();
         game.Step(2);
     }

@@ -31,7 +31,8 @@ public static class PrefabMaquina
     {
         Item? key = c switch { 'A' => Item.KEY5, 'B' => Item.Llave1, 'C' => Item.Llave2, 'D' => Item.KeyBarman, _ => null };
         var activation = key is null ? Activation("lblBolt", Fire.ONCE) : Activation("lblLock", Fire.ONCE, key, "lblLockNo");
-        return Activator($"Lock{c}", pos, 0, (0.12, 0.16, 0.06), Steel, activation);
+        // Rusted padlocks stand out against the steel stile they hang on; the bolt is steel like the door.
+        return Activator($"Lock{c}", pos, 0, (0.12, 0.16, 0.06), key is null ? Steel : Rust, activation);
     }
 
     /// <summary>The password slip in room 6's desk drawer, which it rides in once placed (the drawer is the scene's).</summary>
@@ -41,6 +42,51 @@ public static class PrefabMaquina
             directToInventory: true, canBeHeld: false, kinematic: true);
         slip.Components.Add(ComponentYaml.Of<Game.GuardaEnCajon>().With(nameof(Game.GuardaEnCajon.cajon), "/Placements/Doors/DW2"));
         return slip;
+    }
+
+    /// <summary>A keypad button's number, on its face (toward the room, +z): pale on dark, lit by itself so it reads in the red pulse.</summary>
+    private static SceneObject KeyNumber(int k) => new()
+    {
+        Name = "Number",
+        Position = Vec(0, 0, 0.021),
+        Rotation = Vec(0, 180, 0),
+        Components =
+        {
+            ComponentYaml.Of<Platform.WorldText>()
+                .With(nameof(Platform.WorldText.Text), k.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .With(nameof(Platform.WorldText.Size), new double[] { 0.16, 0.16 })
+                .With(nameof(Platform.WorldText.LinesOnPanel), 1)
+                .With(nameof(Platform.WorldText.Color), new double[] { 0.92, 0.88, 0.78, 1 })
+                .With(nameof(Platform.WorldText.BackgroundColor), new double[] { 0.08, 0.08, 0.09, 1 })
+                .With(nameof(Platform.WorldText.Alignment), "Center"),
+        },
+    };
+
+    /// <summary>The gap between two bars of the cage, centre to centre.</summary>
+    private const double BarPitch = 0.15;
+
+    /// <summary>
+    /// One side of the control cage: an unseen solid box that stops the player, and the bars that are
+    /// seen, upright along its length with a rail at the top and the bottom, so that the control
+    /// panel shows through them (a solid panel read as a plain wall, with nothing behind it).
+    /// </summary>
+    public static SceneObject BarWall(double x1, double x2, double y1, double y2, double z1, double z2)
+    {
+        var alongX = x2 - x1 > z2 - z1;
+        var length = alongX ? x2 - x1 : z2 - z1;
+        var (mx, mz) = ((x1 + x2) / 2, (z1 + z2) / 2);
+        var parts = new List<SceneObject> { Box("CageBlock", x1, x2, y1, y2, z1, z2, null, render: false, isStatic: false) };
+        var count = Math.Max(1, (int)Math.Round(length / BarPitch));
+        for (var i = 0; i <= count; i++)
+        {
+            var at = R4((alongX ? x1 : z1) + length * i / count);
+            parts.Add(alongX
+                ? Box("Bar", at - 0.015, at + 0.015, y1, y2, mz - 0.015, mz + 0.015, Bars, collider: false, isStatic: false)
+                : Box("Bar", mx - 0.015, mx + 0.015, y1, y2, at - 0.015, at + 0.015, Bars, collider: false, isStatic: false));
+        }
+        foreach (var y in new[] { y1, y2 - 0.06 })
+            parts.Add(Box("Rail", x1, x2, y, y + 0.06, z1, z2, Bars, collider: false, isStatic: false));
+        return Group("CageBars", parts);
     }
 
     public static SceneObject Build()
@@ -53,20 +99,21 @@ public static class PrefabMaquina
         ]);
         SceneObject[] cageBars =
         [
-            Box("CageBars", 8.0, 9.2, B1, -1.0, 24.97, 25.03, Bars, isStatic: false),
-            Box("CageBars", 10.4, 11.6, B1, -1.0, 24.97, 25.03, Bars, isStatic: false),
-            Box("CageBars", 9.2, 10.4, B1 + 2.2, -1.0, 24.97, 25.03, Bars, isStatic: false),
-            Box("CageBars", 7.97, 8.03, B1, -1.0, 25.0, 29.6, Bars, isStatic: false),
-            Box("CageBars", 11.57, 11.63, B1, -1.0, 25.0, 29.6, Bars, isStatic: false),
-            Box("CageBars", 8.0, 11.6, B1, -1.0, 29.57, 29.63, Bars, isStatic: false),
+            BarWall(8.0, 9.2, B1, -1.0, 24.97, 25.03),
+            BarWall(10.4, 11.6, B1, -1.0, 24.97, 25.03),
+            BarWall(9.2, 10.4, B1 + 2.2, -1.0, 24.97, 25.03),
+            BarWall(7.97, 8.03, B1, -1.0, 25.0, 29.6),
+            BarWall(11.57, 11.63, B1, -1.0, 25.0, 29.6),
+            BarWall(8.0, 11.6, B1, -1.0, 29.57, 29.63),
         ];
         var locks = "ABCDE".Select((c, i) => CageLock(c, (0.3, YamlScalar.Round(0.9 + 0.25 * i, 3), 0.06)));
         var door = Pt("DoorFinal", (9.8, B1, 25.0), 180, children: [Pt("bloqueador", (0, 1.1, 0.1)), .. locks]);
         var panelBox = LocalBox("PanelBox", 10.2, 11.0, B1, B1 + 1.3, 28.3, 28.9, Steel, (10.6, B1, 28.6));
         var desk = LocalBox("Desk", 10.4, 11.6, B1, B1 + 0.78, 22.2, 23.4, DarkWood, (11.0, B1, 22.8));
         var cupboard = LocalBox("CupboardBody", 3.9, 5.1, B1, B1 + 2.0, 21.1, 21.7, DarkWood, (4.5, B1, 21.4));
-        var buttons = Enumerable.Range(1, 4).Select(k => Activator($"Boton{k}", (YamlScalar.Round(-0.375 + 0.25 * (k - 1), 3), 0, 0), 0,
-            (0.18, 0.18, 0.04), Steel, Activation("lblPad")));
+        // Seen from the room (facing south) the buttons read 1 to 4 from left to right, each with its number.
+        var buttons = Enumerable.Range(1, 4).Select(k => Activator($"Boton{k}", (YamlScalar.Round(0.375 - 0.25 * (k - 1), 3), 0, 0), 0,
+            (0.18, 0.18, 0.04), Steel, Activation("lblPad"), children: [KeyNumber(k)]));
         return Group("PrefabMaquina", [
             machine,
             Group("ControlCage", [.. cageBars, door]),

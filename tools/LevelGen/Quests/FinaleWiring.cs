@@ -60,17 +60,31 @@ public static class FinaleWiring
     {
         door.Component<Animator>().With(nameof(Animator.Controller), "animation/controllers/DoorFinal.yaml");
         door.Component<DoorFinal>().With(nameof(DoorFinal.bloqueador), "./bloqueador");
-        // The door faces -z (yaw 180): its hinge is the doorway's east post, local -x.
-        door.Children.Add(new SceneObject
+        // The door faces -z (yaw 180): its hinge is the doorway's east post, local -x. The padlocks hang
+        // on a stile of the barred leaf and swing open with it, out of the doorway.
+        var leaf = new SceneObject
         {
             Name = "Leaf",
             Position = Vec(-0.6, 0, 0),
-            Children = { Box("LeafBars", 0, 1.2, 0, 2.2, -0.03, 0.03, Bars, isStatic: false) },
-        });
+            Children =
+            {
+                Machine.PrefabMaquina.BarWall(0, 1.2, 0, 2.2, -0.03, 0.03),
+                Box("LockStile", 0.84, 0.96, 0.8, 2.05, -0.035, 0.035, Steel, collider: false, isStatic: false),
+            },
+        };
+        foreach (var c in "ABCDE")
+        {
+            var padlock = door.At($"Lock{c}");
+            door.Children.Remove(padlock);
+            var p = padlock.Position!;
+            padlock.Position = Vec(YamlScalar.Round(p[0] + 0.6, 3), p[1], p[2]);
+            leaf.Children.Add(padlock);
+        }
+        door.Children.Add(leaf);
         var bar = door.At("bloqueador");
         bar.Components.Add(ComponentYaml.Of<BoxCollider>().With(nameof(BoxCollider.Size), Vec(1.5, 0.1, 0.08)));
         bar.Children.Add(Box("Bar", -0.75, 0.75, -0.05, 0.05, -0.04, 0.04, Steel, collider: false, isStatic: false));
         foreach (var c in "ABCDE")
-            door.At($"Lock{c}").Component<QorInteraccionActivar>().On(Used, Call<DoorFinal>("..", nameof(DoorFinal.AbreOtra)));
+            door.At($"Leaf/Lock{c}").Component<QorInteraccionActivar>().On(Used, Call<DoorFinal>("../..", nameof(DoorFinal.AbreOtra)));
     }
 }
