@@ -379,9 +379,14 @@ public sealed partial class Cinematicas : Behaviour
         if (CamController.instance?.GetComponent<Camera>() is { } camera) camera.FieldOfView = 60f;
     }
 
+    /// <summary>
+    /// The flashlight goes off, and the HUD's flashlight button with it: left at "on", the player's
+    /// first press after chapter 4's opening would only have asked for "off" and nothing would light.
+    /// </summary>
     private static void FlashlightOff()
     {
         if (CamController.instance?.linterna is { } light && light.Alive()) light.Enabled = false;
+        if (QorHud.Instance?.GetComponentInChildren<TouchActions>(includeInactive: true) is { } touch) touch.linterna = false;
     }
 
     private void BrainOff()

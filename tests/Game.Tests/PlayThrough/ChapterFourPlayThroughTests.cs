@@ -55,6 +55,10 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         var lord = GestorIA.Instance!.controller!;
         Assert.Same(lord.Patrol, lord.currentState);
         game.Step(2);
+        // The flashlight works from the start of this chapter: the key the line names lights it at the first press.
+        Assert.False(CamController.instance!.FlashlightOn);
+        game.TapAndSettle("Flashlight");
+        Assert.True(CamController.instance.FlashlightOn);
 
         // "ch4ln3" 30 s after the chapter began, while the player stands and reads.
         walk.Wait(30f - 0.3f - (game.Now - start));
