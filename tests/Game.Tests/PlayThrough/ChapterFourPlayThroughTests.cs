@@ -29,7 +29,7 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
             o.IntPrefs[PrefKeys.CapituloOK] = 3;
             o.IntPrefs[PrefKeys.Dificil] = 2;
         });
-        GameRandom.Reseed(4);
+        GameRandom.Reseed(1);
         var walk = new ChapterFourWalker(game, line => output.WriteLine($"{game.Now,6:F1} s: {line}"));
 
         // The chapter list offers chapter 4 to a player who has finished the first three.

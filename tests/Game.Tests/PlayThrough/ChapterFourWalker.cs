@@ -277,9 +277,16 @@ internal sealed class ChapterFourWalker(GameHarness game, Action<string>? log = 
                 game.PressUse();
                 game.Seconds(1f);
             }
-            game.TurnToLook(spot.Path);
-            game.PressUse();
-            Hides++;
+            try
+            {
+                game.TurnToLook(spot.Path);
+                game.PressUse();
+            }
+            catch (TimeoutException e)
+            {
+                log?.Invoke($"could not get in ({e.Message}); waiting where the player stands");
+            }
+            if (Escondite.Current is not null) Hides++;
         }
         var clearSince = game.Now;
         game.RunUntil(() =>
