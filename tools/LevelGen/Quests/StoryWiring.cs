@@ -46,6 +46,12 @@ public static class StoryWiring
         placements.At("Triggers/T08").Component<QorEventTrigger>().On(Event, Cutscene(6));
         placements.At("Triggers/T11").Component<QorEventTrigger>().On(Event, Call<ActivaDoctor>(Doctor, nameof(ActivaDoctor.SentadoCine)));
 
+        // The three climbs: the player's body climbs the ladder out of the pit, the flue pipe up from
+        // the boiler's south bay into the fan chamber, or down the flue hatch, and hands control back at the top.
+        for (var tubo = 1; tubo <= 3; tubo++)
+            placements.At($"Grates/Tubo{tubo}").Component<QorInteraccionActivar>()
+                .On(Used, Call<CineControlHari>("/Player", nameof(CineControlHari.SuboTuboUno), tubo));
+
         placements.At("Pickups/tinta").Component<InteractableInventoryItemScript>()
             .On(PickedUp, Call<NPCQuest>(Window, nameof(NPCQuest.ComonNo), "inkTaken"));
         placements.At("Pickups/keyRecepcion").Override<InteractableInventoryItemScript>()
