@@ -33,7 +33,20 @@ public class ChapterOnePlayThroughTests
     [Fact]
     public void From_the_chapter_menu_to_the_end_window_with_chapter_2_unlocked()
     {
+        // The Lord's patrol choices and key 8's spot follow the seed; any seed plays through.
         GameRandom.Reseed(8);
+        try
+        {
+            PlayThrough();
+        }
+        finally
+        {
+            GameRandom.Reseed(Environment.TickCount);
+        }
+    }
+
+    private static void PlayThrough()
+    {
         using var game = GameHarness.Boot(SceneFlow.MenuScene);
         StartChapterOneFromTheMenu(game);
         var deaths = new DeathWatch(game);
@@ -95,6 +108,11 @@ public class ChapterOnePlayThroughTests
     /// <summary>Steps 1 and 2: key 8 from its spot in room 8, door 8, the main stair down.</summary>
     private static void RoomEightAndDown(GameHarness game)
     {
+        // Out of the ducts the flashlight stays off, and the player is told why.
+        game.TapButton("Flashlight");
+        game.Step(2);
+        Assert.Equal("Not here. Light draws it. Only in the ducts.", game.HintText());
+        Assert.False(CamController.instance!.FlashlightOn);
         var key = game.Object("/Placements/Pickups/llave8").Transform.Position;
         var (_, stand) = Key8Spots.First(s => Horizontal(s.Spot, key) < 0.05f);
         game.WalkTo(stand);
@@ -338,6 +356,11 @@ public class ChapterOnePlayThroughTests
         game.PressButton("Crouch");
         game.Seconds(1f);
         Assert.True(control.isCrouching);
+        // In the ducts the flashlight works.
+        game.WalkTo(new Vector3(30f, 5f, 4.8f), 30f);
+        game.TapButton("Flashlight");
+        game.Step(2);
+        Assert.True(CamController.instance!.FlashlightOn);
         game.WalkTo(new Vector3(-0.8f, 5f, 26f), 150f);
         game.WalkTo(new Vector3(-0.8f, 5f, 24.2f), 10f);
     }
