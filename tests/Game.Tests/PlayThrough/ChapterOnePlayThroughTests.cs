@@ -76,6 +76,8 @@ public class ChapterOnePlayThroughTests
         Assert.Equal("Chapter 1 complete. They are alive. For now.", game.LabelText("/GameGestor/MenuCanvas/WinFinJuego/Panel/Message"));
         Assert.Equal(1, game.PrefStore.GetInt(PrefKeys.CapituloOK));
 
+        // Nothing went wrong on the way that a player would not have seen.
+        Assert.Empty(game.LogLines(LogLevel.Error));
         // Back to the menu by the window's button: the chapter list shows chapter 2 open.
         game.ClickWidget("/GameGestor/MenuCanvas/WinFinJuego/Panel/ToMenu");
         game.RunUntil(() => game.Engine.Scenes.ActiveScene.Name == SceneFlow.MenuScene && game.Exists("/Canvas/Pages/Front/MenuCanvas/ContinueGameButton"),
