@@ -239,6 +239,7 @@ public class ChapterOnePlayThroughTests
             game.WalkStraightTo(new Vector3(x, 0f, 17.2f));
             Watch();
         }
+        Assert.True(Meter.GameObject.ActiveInHierarchy, "the noise meter is not shown on the planks");
         CircleOnTheRug(game, 24.6f);
         game.WalkStraightTo(new Vector3(26.6f, 0f, 17.0f));
         Watch();
@@ -319,6 +320,25 @@ public class ChapterOnePlayThroughTests
         game.OpenDoor("D17");
         game.WalkStraightTo(new Vector3(21f, -4.5f, 17.2f));
         var leaks = Enumerable.Range(1, 5).Select(i => game.Object($"{Lane}/RandomGas{i}")).ToArray();
+
+        // Too hasty the first time: into the first jet while it puffs. The screen goes black and the
+        // player is back inside the door, nothing else lost.
+        var first = leaks[0].GetComponent<RandomGas>()!;
+        var health = game.Component<Salud>("/Player");
+        var cries = game.SoundPlays(Salud.BurnCry);
+        game.RunUntil(() => !first.Soplando, 6f, "the first jet to rest");
+        game.RunUntil(() => first.Soplando, 6f, "the first jet to puff");
+        game.Stick(0f, 1f);
+        game.RunUntil(() => health.muriendo, 3f, "the burn");
+        game.Stick(0f, 0f);
+        game.Seconds(1.8f);
+        Assert.Equal(cries + 1, game.SoundPlays(Salud.BurnCry));
+        Assert.True(GameGestor.Instance!.FadeBackBlack!.canvasGroup!.Alpha > 0.95f, "the screen is not black");
+        game.RunUntil(() => !health.muriendo && CamController.instance is { canLook: true }, 3f, "the end of the burn");
+        var back = game.Object("/RestartPoints/iniVapor").Transform.Position;
+        Assert.True(Horizontal(game.Object("/Player").Transform.Position, back) < 0.5f, "not put back inside the boiler room's door");
+        game.Step(2);
+        game.WalkStraightTo(new Vector3(21f, -4.5f, 16.2f));
         var z = new[] { 15.5f, 13.5f, 11.5f, 9.5f };
         for (var k = 1; k <= 4; k++)
         {
