@@ -55,4 +55,19 @@ public static class PlayStart
         }
         return game;
     }
+
+    /// <summary>
+    /// Waits as a player does through whatever a death or a cutscene puts on screen, until play has
+    /// resumed: no cutscene, the touch controls back, the player's controller on and free to move.
+    /// </summary>
+    public static GameHarness UntilPlayResumes(this GameHarness game, float timeoutSeconds = 20f)
+    {
+        game.RunUntil(() => GameGestor.Instance is { enCinematica: false }
+                && quorvane.QorHud.Instance?.HudCanvas is { Enabled: true }
+                && quorvane.QoriPlayer.Instance?.GetComponent<quorvane.ControlPlayer>() is { Enabled: true, playerFrozen: false }
+                && quorvane.InteractionManagerScript.Instance is { currentInteractionState: quorvane.InteractionManagerScript.eInteractionState.FREE },
+            timeoutSeconds, "play to resume");
+        game.Step(2);
+        return game;
+    }
 }

@@ -169,10 +169,12 @@ public class HidingTests
     {
         using var game = InRoom8();
         HideInRoom8Wardrobe(game);
-        GameGestorLinks.PlayCutscene = (_, _) => false;
         GameGestor.Instance!.ComienzaKill();
         game.Component<Salud>("Player").MueroRestart();
-        game.Seconds(5f);
+        game.Seconds(2.2f);
+        // Back at the restart point, out of the spot, before the wake-up takes the view.
+        Assert.Null(Escondite.Current);
+        game.UntilPlayResumes();
         Assert.Null(Escondite.Current);
         Assert.Equal("Player", game.Object("Player").Tag);
         Assert.Equal(QoriPlayer.HuntableLayer, game.Object("/Player/Detector").Layer);

@@ -94,6 +94,6 @@ public sealed class GestorM4 : Behaviour
             return;
         }
         if (!tienePassword) return;
-        QuestLinks.EndCine4();
+        Cinematicas.Instance?.EndCine4();
     }
 }
