@@ -45,11 +45,11 @@ public static class PlayStart
         {
             var gestor = GameGestor.Instance;
             if (gestor is { partida: > 0, enCinematica: false }) break;
-            // The skip button answers from 2 s after the scene's start.
-            if (gestor?.botonSkip is { ActiveInHierarchy: true } skip && game.Engine.Clock.TotalTime > 2.1f)
+            // The skip button answers from 2 s after the scene's start (a scene loaded again starts its own clock).
+            if (gestor?.botonSkip is { ActiveInHierarchy: true } skip && Time.TimeSinceSceneLoad > 2.1f)
                 skip.GetComponent<Hollowmere.Platform.UI.Button>()?.OnClick.Invoke();
             // A chapter that opens without a cutscene is only waiting for its start of play.
-            else if (gestor is { enCinematica: false } && Cinematicas.Instance is { cinematica: false } && game.Engine.Clock.TotalTime > 3f)
+            else if (gestor is { enCinematica: false } && Cinematicas.Instance is { cinematica: false } && Time.TimeSinceSceneLoad > 3f)
                 break;
             step();
         }

@@ -145,6 +145,29 @@ public class DeathAndContinueTests
         Assert.Equal(expected, string.Join(' ', seen));
     }
 
+    [Fact]
+    public void Skipping_the_wake_up_after_a_death_gives_play_back_in_room_8()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 1;
+            o.IntPrefs[PrefKeys.Dificil] = 2;
+        }).UntilPlaying();
+        Killed(game);
+        Assert.Equal("wake10", WhatFollows(game));
+        // Once the wake-up's fade from black has cleared, the skip button can be pressed.
+        game.Seconds(3f);
+        game.ClickWidget("/GameGestor/MenuCanvas/BotonSkip");
+        game.UntilPlayResumes(2f);
+        var hari = game.Component<CineControlHari>("Player");
+        Assert.False(hari.mHari!.ActiveSelf, "the body still shows");
+        Assert.True(game.Component<Camera>("MainCamera").Enabled, "the view is still the body's eyes");
+        Assert.False(game.Exists("/GameGestor/MenuCanvas/BotonSkip"));
+        var bed = game.Object("/Placements/PlayerPoints/enlaCama").Transform.Position;
+        Assert.True(VectorMath.HorizontalDistance(game.Object("Player").Transform.Position, bed) < 1f, "the player is not beside room 8's bed");
+        AssertCanMove(game, "after the skipped wake-up");
+    }
+
     private static void AssertLordPatrolsFrom(GameHarness game, string point) => AssertLordPatrolsFrom(game, game.Object(point).Transform);
 
     private static void AssertLordPatrolsFrom(GameHarness game, Transform point)
@@ -179,6 +202,12 @@ public class DeathAndContinueTests
         game.ClickWidget(EndWindow + "/Panel/Retry");
         game.RunUntil(() => GameGestor.Instance is { } g && !ReferenceEquals(g, gestor), 10f, "the game scene loaded again");
         Assert.False(game.Exists(EndWindow));
+        // The chapter starts over with the new scene's own parts: its first death is a wake-up again.
+        game.UntilPlaying();
+        Killed(game);
+        Assert.Equal("wake10", WhatFollows(game));
+        game.UntilPlayResumes();
+        AssertCanMove(game, "after the first death of the retried chapter");
     }
 
     [Fact]
