@@ -195,7 +195,9 @@ public sealed class DebugFlyCamera : Behaviour
         if (!flying) return;
         if (controls.Flashlight) SetFlashlight(FlashlightLight() is { Enabled: false });
 
-        var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
+        // From where it flies, not from where the camera was last put: a cutscene's shots move the main
+        // camera too, and the view must not be dragged along with them.
+        var (pos, y, p) = Fly(flyPosition, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
         yaw = y;
         pitch = p;
         Transform.Position = pos;
