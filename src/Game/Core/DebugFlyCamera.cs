@@ -72,6 +72,9 @@ public sealed class DebugViewContent : Behaviour
             if (GameObject.Find(usePath) is { } use) hands?.attemptActivation(use);
             else Log.Warning($"DebugViewContent:: {GameObject.Name} finds no '{usePath}' to use.");
         }
+        // What these calls put on screen belongs to play (a window, a help's message), and the
+        // chapter's opening would hide it or outlast it: they wait for play to begin.
+        yield return Wait.Until(() => GameGestor.Instance is not { } g || g is { partida: > 0, enCinematica: false });
         onArrival.Invoke();
     }
 }
