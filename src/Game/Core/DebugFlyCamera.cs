@@ -43,6 +43,13 @@ public sealed class DebugViewContent : Behaviour
     /// <summary>Calls made once the view is reached and play has begun: what a view needs on screen (a window open, a help taken).</summary>
     public quorvane.GenericEvent onArrival = new();
 
+    /// <summary>
+    /// Above 0, every frame from the view on advances the game's clock by exactly 1/rate s, as a
+    /// recording does: a screenshot N frames in shows the same moment however fast the window draws,
+    /// which a view of something that shows for a while only (a help's message) needs.
+    /// </summary>
+    public int frameRate;
+
     public void Prepare()
     {
         var engine = Engine.Current;
@@ -53,6 +60,7 @@ public sealed class DebugViewContent : Behaviour
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
+        if (frameRate > 0) Time.CaptureFrameRate = frameRate;
         if (tryUse.Alive() || aimAt.Alive() || !string.IsNullOrEmpty(usePath) || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
     }
 
