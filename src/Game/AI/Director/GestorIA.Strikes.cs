@@ -106,7 +106,7 @@ public sealed partial class GestorIA
         yield return Wait.Seconds(1.2f);
         if (QoriPlayer.Instance is { } p2) p2.muriendo = false;
         GameGestor.Instance?.SigueVideo();
-        if (EnemyLinks.Chapter() == 3)
+        if (GameGestor.DirectorsChapter() == 3)
         {
             ActHunter();
             SoundManager.Instance?.CambioAudio(false);

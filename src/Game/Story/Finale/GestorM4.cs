@@ -94,6 +94,7 @@ public sealed class GestorM4 : Behaviour
             return;
         }
         if (!tienePassword) return;
-        QuestLinks.EndCine4();
+        if (Cinematicas.Instance is { } director) director.EndCine4();
+        else Log.Warning("GestorM4:: there is no cutscene director to play the ending.");
     }
 }
