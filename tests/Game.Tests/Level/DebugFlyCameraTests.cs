@@ -27,6 +27,26 @@ public class DebugFlyCameraTests
     }
 
     [Fact]
+    public void A_view_taken_during_the_chapters_opening_shows_the_view_not_the_cutscene()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        game.Seconds(2f);
+        var brain = game.Component<CameraBrain>("MainCamera");
+        Assert.True(brain.IsLive);
+        Assert.True(DebugFlyCamera.StartAt("Reception"));
+        game.Seconds(1f);
+        var view = LevelSceneTests.FindPath("/DebugViews/Reception")!;
+        var cam = game.Object("MainCamera").Transform;
+        Assert.True(Vector3.Distance(view.Position, cam.Position) < 1e-3f, $"camera at {cam.Position}");
+        Assert.True(Vector3.Dot(view.Forward, cam.Forward) > 0.999f);
+
+        // Leaving the flight hands the camera back to the cutscene.
+        game.Component<DebugFlyCamera>("MainCamera").SetFlying(false);
+        game.Step(2);
+        Assert.True(brain.IsLive);
+    }
+
+    [Fact]
     public void Views_of_chapter_content_bring_that_content_in_once()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene);
