@@ -110,6 +110,7 @@ public sealed class DebugFlyCamera : Behaviour
     [Transient] public float pitch;
 
     private Behaviour? suspendedController;
+    private CameraBrain? suspendedBrain;
     private Vector3 flyPosition;
 
     public const KeyCode ToggleKey = KeyCode.F2;
@@ -191,11 +192,14 @@ public sealed class DebugFlyCamera : Behaviour
             flyPosition = Transform.Position;
             suspendedController = GetComponent<quorvane.CamController>() is { Enabled: true } c ? c : null;
             if (suspendedController is not null) suspendedController.Enabled = false;
+            SuspendBrain();
         }
         else
         {
             if (suspendedController.Alive()) suspendedController.Enabled = true;
             suspendedController = null;
+            if (suspendedBrain.Alive()) suspendedBrain.Enabled = true;
+            suspendedBrain = null;
         }
     }
 
@@ -226,8 +230,18 @@ public sealed class DebugFlyCamera : Behaviour
             suspendedController = controller;
             controller.Enabled = false;
         }
+        SuspendBrain();
         Transform.Position = flyPosition;
         Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+    }
+
+    // A cutscene's shot is written over the camera at the very end of the frame, after this camera has
+    // flown: a chapter's opening would hold every view on its own shot. Its brain sits out the flight.
+    private void SuspendBrain()
+    {
+        if (GetComponent<CameraBrain>() is not { Enabled: true } brain) return;
+        suspendedBrain = brain;
+        brain.Enabled = false;
     }
 
     /// <summary>
