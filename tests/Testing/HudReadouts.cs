@@ -45,14 +45,29 @@ public static class PlayStart
         {
             var gestor = GameGestor.Instance;
             if (gestor is { partida: > 0, enCinematica: false }) break;
-            // The skip button answers from 2 s after the scene's start.
-            if (gestor?.botonSkip is { ActiveInHierarchy: true } skip && game.Engine.Clock.TotalTime > 2.1f)
+            // The skip button answers from 2 s after the scene's start (a scene loaded again starts its own clock).
+            if (gestor?.botonSkip is { ActiveInHierarchy: true } skip && Time.TimeSinceSceneLoad > 2.1f)
                 skip.GetComponent<Hollowmere.Platform.UI.Button>()?.OnClick.Invoke();
             // A chapter that opens without a cutscene is only waiting for its start of play.
-            else if (gestor is { enCinematica: false } && Cinematicas.Instance is { cinematica: false } && game.Engine.Clock.TotalTime > 3f)
+            else if (gestor is { enCinematica: false } && Cinematicas.Instance is { cinematica: false } && Time.TimeSinceSceneLoad > 3f)
                 break;
             step();
         }
+        return game;
+    }
+
+    /// <summary>
+    /// Waits as a player does through whatever a death or a cutscene puts on screen, until play has
+    /// resumed: no cutscene, the touch controls back, the player's controller on and free to move.
+    /// </summary>
+    public static GameHarness UntilPlayResumes(this GameHarness game, float timeoutSeconds = 20f)
+    {
+        game.RunUntil(() => GameGestor.Instance is { enCinematica: false }
+                && quorvane.QorHud.Instance?.HudCanvas is { Enabled: true }
+                && quorvane.QoriPlayer.Instance?.GetComponent<quorvane.ControlPlayer>() is { Enabled: true, playerFrozen: false }
+                && quorvane.InteractionManagerScript.Instance is { currentInteractionState: quorvane.InteractionManagerScript.eInteractionState.FREE },
+            timeoutSeconds, "play to resume");
+        game.Step(2);
         return game;
     }
 }

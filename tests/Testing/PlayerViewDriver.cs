@@ -56,35 +56,3 @@ public static class PlayerViewDriver
         game.Step();
     }
 }
-
-/// <summary>Records what the interaction family asks of parts that are not built yet: hints, sounds, the AI director, the HUD.</summary>
-public sealed class InteractionProbe : IDisposable
-{
-    public List<string> Hints { get; } = [];
-    public List<string> Sounds { get; } = [];
-    public List<Vector3> Investigations { get; } = [];
-    public List<InteractionManagerScript.eInteractionState> HudStates { get; } = [];
-
-    public InteractionProbe()
-    {
-        InteractionLinks.HintShown += OnHint;
-        InteractionLinks.SoundPlayed += OnSound;
-        InteractionLinks.InvestigateRequested += OnInvestigate;
-        InteractionLinks.HudStateChanged += OnHud;
-    }
-
-    private void OnHint(string term) => Hints.Add(term);
-    private void OnSound(string name, Transform? at) => Sounds.Add(name);
-    private void OnInvestigate(Vector3 p) => Investigations.Add(p);
-    private void OnHud(InteractionManagerScript.eInteractionState s) => HudStates.Add(s);
-
-    public void Dispose()
-    {
-        InteractionLinks.HintShown -= OnHint;
-        InteractionLinks.SoundPlayed -= OnSound;
-        InteractionLinks.InvestigateRequested -= OnInvestigate;
-        InteractionLinks.HudStateChanged -= OnHud;
-        InteractionLinks.LordTransform = InteractionLinks.DirectorsLord;
-        InteractionLinks.HariVisible = InteractionLinks.GameManagerHariVisible;
-    }
-}

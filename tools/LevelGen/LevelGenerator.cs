@@ -60,7 +60,7 @@ public static class LevelGenerator
             $"and the crashed lift car. Written by {Writer}.", "Escena1_Agua", water)));
         files.Add(new("templates/PrefabCloaca.yaml", YamlWriter.TemplateText(
             "Chapter 3's live sewer content, placed at the origin (all positions are world positions).\n" +
-            $"Written by {Writer}.", PrefabCloaca.Build())));
+            $"Written by {Writer}.", RewardPlacements.ApplyToSewer(PrefabCloaca.Build()))));
         files.Add(new("templates/PrefabMaquina.yaml", YamlWriter.TemplateText(
             "Chapter 4's machine-room content and pickups, placed at the origin (all positions are world positions).\n" +
             $"Written by {Writer}.", Quests.FinaleWiring.Apply(PrefabMaquina.Build()))));

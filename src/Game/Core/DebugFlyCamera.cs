@@ -43,6 +43,13 @@ public sealed class DebugViewContent : Behaviour
     /// <summary>Calls made once the view is reached and play has begun: what a view needs on screen (a window open, a help taken).</summary>
     public quorvane.GenericEvent onArrival = new();
 
+    /// <summary>
+    /// Above 0, every frame from the view on advances the game's clock by exactly 1/rate s, as a
+    /// recording does: a screenshot N frames in shows the same moment however fast the window draws,
+    /// which a view of something that shows for a while only (a help's message) needs.
+    /// </summary>
+    public int frameRate;
+
     public void Prepare()
     {
         var engine = Engine.Current;
@@ -53,6 +60,7 @@ public sealed class DebugViewContent : Behaviour
             catch (ContentException e) { Log.Warning($"DebugViewContent:: {GameObject.Name} could not load '{loadScene}': {e.Message}"); }
         }
         if (instantiate is not null && GameObject.Find(instantiate.Name) is null) EngineObject.Instantiate(instantiate);
+        if (frameRate > 0) Time.CaptureFrameRate = frameRate;
         if (tryUse.Alive() || aimAt.Alive() || !string.IsNullOrEmpty(usePath) || onArrival.BindingCount > 0) StartSequence(AfterArrival(), nameof(AfterArrival));
     }
 
@@ -72,6 +80,9 @@ public sealed class DebugViewContent : Behaviour
             if (GameObject.Find(usePath) is { } use) hands?.attemptActivation(use);
             else Log.Warning($"DebugViewContent:: {GameObject.Name} finds no '{usePath}' to use.");
         }
+        // What these calls put on screen belongs to play (a window, a help's message), and the
+        // chapter's opening would hide it or outlast it: they wait for play to begin.
+        yield return Wait.Until(() => GameGestor.Instance is not { } g || g is { partida: > 0, enCinematica: false });
         onArrival.Invoke();
     }
 }
@@ -99,6 +110,7 @@ public sealed class DebugFlyCamera : Behaviour
     [Transient] public float pitch;
 
     private Behaviour? suspendedController;
+    private CameraBrain? suspendedBrain;
     private Vector3 flyPosition;
 
     public const KeyCode ToggleKey = KeyCode.F2;
@@ -180,11 +192,14 @@ public sealed class DebugFlyCamera : Behaviour
             flyPosition = Transform.Position;
             suspendedController = GetComponent<quorvane.CamController>() is { Enabled: true } c ? c : null;
             if (suspendedController is not null) suspendedController.Enabled = false;
+            SuspendBrain();
         }
         else
         {
             if (suspendedController.Alive()) suspendedController.Enabled = true;
             suspendedController = null;
+            if (suspendedBrain.Alive()) suspendedBrain.Enabled = true;
+            suspendedBrain = null;
         }
     }
 
@@ -195,7 +210,9 @@ public sealed class DebugFlyCamera : Behaviour
         if (!flying) return;
         if (controls.Flashlight) SetFlashlight(FlashlightLight() is { Enabled: false });
 
-        var (pos, y, p) = Fly(Transform.Position, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
+        // From where it flies, not from where the camera was last put: a cutscene's shots move the main
+        // camera too, and the view must not be dragged along with them.
+        var (pos, y, p) = Fly(flyPosition, yaw, pitch, controls, Time.UnscaledDeltaTime, speed * (controls.Fast ? fastFactor : 1f), lookSensitivity);
         yaw = y;
         pitch = p;
         Transform.Position = pos;
@@ -213,8 +230,18 @@ public sealed class DebugFlyCamera : Behaviour
             suspendedController = controller;
             controller.Enabled = false;
         }
+        SuspendBrain();
         Transform.Position = flyPosition;
         Transform.Rotation = VectorMath.Euler(pitch, yaw, 0f);
+    }
+
+    // A cutscene's shot is written over the camera at the very end of the frame, after this camera has
+    // flown: a chapter's opening would hold every view on its own shot. Its brain sits out the flight.
+    private void SuspendBrain()
+    {
+        if (GetComponent<CameraBrain>() is not { Enabled: true } brain) return;
+        suspendedBrain = brain;
+        brain.Enabled = false;
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using System.Collections;
+using Hollowmere.Game.AI;
 using Hollowmere.Platform;
 
 namespace Hollowmere.Game;
@@ -19,7 +19,7 @@ public sealed partial class GameGestor
     /// <summary>Decides what a death costs; called by the health component 1.9 s into a death.</summary>
     public void Muerto()
     {
-        var chapter = GameGestorLinks.Chapter();
+        var chapter = DirectorsChapter();
         if (!usadoContinue && partida < 4)
         {
             if (partida == 3)
@@ -30,7 +30,7 @@ public sealed partial class GameGestor
             if (chapter == 3)
             {
                 SigueVideo();
-                GameGestorLinks.RestartHunter();
+                GestorIA.Instance?.ActHunter();
                 SoundManager.Instance?.CambioAudio(false);
             }
             else if (partida == 1) Lanzavideo(1f, VideoWakeUp1);
@@ -42,14 +42,14 @@ public sealed partial class GameGestor
             return;
         }
         Lanzavideo(1f, VideoGameOver);
-        GameGestorLinks.StopEnemies();
-        if (chapter == 3) GameGestorLinks.HunterOff();
+        GestorIA.Instance?.DetenLos();
+        if (chapter == 3) SewerHunterOff();
     }
 
     /// <summary>Shows the continue offer; the controls stay hidden and interaction frozen until a button is pressed.</summary>
     public void ASkContinue()
     {
-        if (GameGestorLinks.Chapter() == 3) GameGestorLinks.HunterOff();
+        if (DirectorsChapter() == 3) SewerHunterOff();
         // The kill left the screen black, and the black panel catches the pointer: the offer goes in
         // front of it, or neither of its buttons could be pressed.
         if (CVMenu is not null)
@@ -65,8 +65,13 @@ public sealed partial class GameGestor
     public void SiQuiereVideo()
     {
         if (!windowAviso.Alive() || !windowAviso.ActiveSelf) return;
-        // Every request is granted at once; without the broker the grant is ours to give.
-        if (!GameGestorLinks.RequestReward(ContinueReward)) ContinuaVida();
+        // The broker grants every request at once and hands the continue back through ContinuaVida.
+        if (InstanceADS.Instance is { } broker) broker.PideVideoRew(ContinueReward);
+        else
+        {
+            Log.Warning("GameGestor:: there is no reward broker; the continue is granted here.");
+            ContinuaVida();
+        }
     }
 
     /// <summary>The offer's decline button: game over.</summary>
@@ -75,16 +80,16 @@ public sealed partial class GameGestor
         if (!windowAviso.Alive() || !windowAviso.ActiveSelf) return;
         CloseOffer();
         Lanzavideo(1f, VideoGameOver);
-        if (GameGestorLinks.Chapter() == 3) GameGestorLinks.HunterOff();
+        if (DirectorsChapter() == 3) SewerHunterOff();
     }
 
     /// <summary>The continue itself, when its reward is handed back.</summary>
     public void ContinuaVida()
     {
-        var chapter = GameGestorLinks.Chapter();
+        var chapter = DirectorsChapter();
         if (chapter <= 2) Lanzavideo(1f, VideoChapterWakeUp);
-        else if (chapter == 3) GameGestorLinks.RestartHunter();
-        else if (!GameGestorLinks.KeepPlaying()) WakeUpEnded();
+        else if (chapter == 3) GestorIA.Instance?.ActHunter();
+        else Cinematicas.Instance?.KeepPlaying();
         usadoContinue = true;
         CloseOffer();
         SigueVideo();
@@ -94,7 +99,7 @@ public sealed partial class GameGestor
     /// <summary>The game-over cutscene has ended: the end window with "SinVida" over a black screen.</summary>
     public void GameOver()
     {
-        if (GameGestorLinks.Chapter() == 3) GameGestorLinks.HunterOff();
+        if (DirectorsChapter() == 3) SewerHunterOff();
         SetShown(botonSkip, false);
         SetShown(winFinJuego, true);
         SetShown(botonAMenu, true);
@@ -120,44 +125,17 @@ public sealed partial class GameGestor
     }
 
     /// <summary>The game-over window's retry: the game scene loads again (the chapter is not resumed).</summary>
-    public void Reintentar() => GameGestorLinks.ReloadGameScene();
+    public void Reintentar() => LoadMenu.Ensure().Reload();
 
-    /// <summary>
-    /// Plays a numbered cutscene through the cutscene director. Without one, what the cutscene's end
-    /// would do happens after the same delay, so a death never waits on a cutscene that cannot come.
-    /// </summary>
+    /// <summary>Plays a numbered cutscene through the cutscene director, after a delay.</summary>
     public void Lanzavideo(float delay, int video)
     {
-        if (GameGestorLinks.PlayCutscene(delay, video)) return;
-        StartSequence(EndWithoutCutscene(delay, video), nameof(EndWithoutCutscene));
+        if (Cinematicas.Instance is { } director) director.Lanzavideo(delay, video);
+        else Log.Warning($"GameGestor:: there is no cutscene director to play cutscene {video}.");
     }
 
-    private IEnumerator EndWithoutCutscene(float delay, int video)
-    {
-        yield return Wait.Seconds(delay);
-        quorvane.QoriPlayer.Instance?.HariCazable(true);
-        SoundManager.Instance?.CambioAudio(false);
-        switch (video)
-        {
-            case VideoWakeUp1 or VideoWakeUp2:
-                WakeUpEnded();
-                break;
-            case VideoChapterWakeUp:
-                BeginStartParty();
-                break;
-            case VideoGameOver:
-                GameOver();
-                break;
-        }
-    }
-
-    /// <summary>What the end of a short wake-up brings back: the Lord on its rounds and play.</summary>
-    private void WakeUpEnded()
-    {
-        GameGestorLinks.SetCinematica(false);
-        GameGestorLinks.ResumeAfterWakeUp();
-        SigueVideo();
-    }
+    /// <summary>Chapter 3's sewer puzzle parks the masked Hunter for good.</summary>
+    private void SewerHunterOff() => (mPuzSer as PuzzSewer)?.AnulaHunter();
 
     /// <summary>A window's buttons need the pointer on a desktop, where play keeps it captured for looking.</summary>
     private static void FreeCursorForWindow()

@@ -101,15 +101,16 @@ public sealed partial class GameGestor
         SoundManager.SoundSonido(SoundManager.GameOverCue);
     }
 
-    public void ToMenu() => GameGestorLinks.LoadMenuFromGame();
+    public void ToMenu() => LoadMenu.Ensure().LoadMenuFromGame();
 
-    public void Rateanos() => GameGestorLinks.OpenPage(StorePage.Address(storePage));
+    public void Rateanos() => SystemBrowser.Open(StorePage.Address(storePage));
 
     public void SacaRate() => FadeBackBlack?.DoFadeIn();
 
     public void QuitaRate()
     {
         FadeBackBlack?.DoFadeOut();
-        GameGestorLinks.QuitoControl();
+        if (misAds is { } ads) ads.QuitoControl();
+        else ResumeGame();
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hollowmere.Platform;
 using Hollowmere.Platform.UI;
+using Hollowmere.Game.AI;
 using quorvane;
 
 namespace Hollowmere.Game;
@@ -18,7 +19,7 @@ public sealed partial class GameGestor : Behaviour
 
     /// <summary>Seconds from a chapter opening's end to the start of play.</summary>
     public float timeFade = 4.5f;
-    public Behaviour? misAds;
+    public AdsGestion? misAds;
     [Transient] public int facil;
     [Transient] public CamController? miCamara;
     public Camera? pickupCamera;
@@ -76,6 +77,8 @@ public sealed partial class GameGestor : Behaviour
         // The platform has no screen-sleep switch of its own; a phone build would keep the screen awake here.
         facil = Prefs.GetInt(PrefKeys.Dificil);
         needTuto = Prefs.GetInt(PrefKeys.NeedTuto);
+        // The reward windows' buttons sit on this object; the rating prompt closes through them.
+        misAds ??= GetComponent<AdsGestion>();
     }
 
     protected override void Start() => Schedule(nameof(NoStart), 0.2f);
@@ -118,7 +121,7 @@ public sealed partial class GameGestor : Behaviour
     /// <summary>Begins play after a chapter opening, <see cref="timeFade"/> seconds after it ends.</summary>
     public IEnumerator StartParty()
     {
-        capitulo = GameGestorLinks.Chapter();
+        capitulo = DirectorsChapter();
         hariVisible = false;
         yield return Wait.Seconds(timeFade);
         ComunFin();
@@ -150,9 +153,9 @@ public sealed partial class GameGestor : Behaviour
             GiveControlsBack();
             if (partida == 1 && capitulo <= 3) FirstHint("firstPlay");
             if (capitulo == 4) FirstHint("ch4ln1");
-            if (partida >= 2) GameGestorLinks.StartLordPatrol();
+            if (partida >= 2 && GestorIA.Instance is { } director) director.EmpiezaPatrol(director.posIniPatrol);
         }
-        if (GameGestorLinks.Chapter() == 3) GameGestorLinks.StartHunter();
+        if (DirectorsChapter() == 3) GestorIA.Instance?.HunterST?.ActivaAIHun();
     }
 
     /// <summary>The first hint of play, followed on a desktop by the flashlight's key.</summary>
@@ -191,7 +194,7 @@ public sealed partial class GameGestor : Behaviour
     {
         CancelPendingPlayResume();
         enCinematica = true;
-        GameGestorLinks.SetCinematica(true);
+        SetDirectorsCutscene(true);
         SetCamPickup(false);
         LimpiaPistas();
         NoMiraNoMueve();
@@ -208,7 +211,7 @@ public sealed partial class GameGestor : Behaviour
     /// <summary>Leaves cutscene mode without a new start of play.</summary>
     public void SigueVideo()
     {
-        GameGestorLinks.SetCinematica(false);
+        SetDirectorsCutscene(false);
         MenuBotonesAct(true);
         FadeBackBlack?.DoFadeOut();
         enCinematica = false;
@@ -222,6 +225,15 @@ public sealed partial class GameGestor : Behaviour
 
     public void EvitaNullCamera() => EndInteractionCutscene();
 
+    /// <summary>The chapter as the cutscene director has it; a scene without the director plays the stored choice.</summary>
+    public static int DirectorsChapter() => Cinematicas.Instance is { } director ? director.capitulo : Prefs.GetInt(PrefKeys.Capitulo);
+
+    /// <summary>The cutscene director's flag, which keeps every enemy from starting an attack while a cutscene or a kill is on.</summary>
+    private static void SetDirectorsCutscene(bool on)
+    {
+        if (Cinematicas.Instance is { } director) director.cinematica = on;
+    }
+
     /// <summary>
     /// A kill or a cutscene that begins within a quarter second of leaving the last one must not be
     /// ended by that one's late clean-up, which would unfreeze the player in the middle of it.
@@ -233,7 +245,7 @@ public sealed partial class GameGestor : Behaviour
     {
         CancelPendingPlayResume();
         NoMiraNoMueve();
-        GameGestorLinks.SetCinematica(true);
+        SetDirectorsCutscene(true);
     }
 
     /// <summary>The end of the game's story (a scene signal).</summary>
@@ -290,7 +302,7 @@ public sealed partial class GameGestor : Behaviour
     {
         SetShown(noiseRecep?.GameObject, on);
         hariVisible = !on;
-        if (GameGestorLinks.SilentStepsUnlocked()) SetShown(touchActions?.iconoZZ, on);
+        if (GestorReward.Instance is { ZapasUnlock: true }) SetShown(touchActions?.iconoZZ, on);
     }
 
     public void NoSlider() => SetShown(noiseRecep?.GameObject, false);

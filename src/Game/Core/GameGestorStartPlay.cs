@@ -28,7 +28,7 @@ public sealed class GameGestorStartPlay : Behaviour
             yield break;
         }
         AudioSystem.Current?.StartPlaylist(SoundManager.GamePlayPlaylist);
-        gestor.capitulo = GameGestorLinks.Chapter();
+        gestor.capitulo = GameGestor.DirectorsChapter();
         gestor.hariVisible = false;
         gestor.ComunFin();
         if (showFlashlight) gestor.ActivaLinterna(true);

@@ -317,7 +317,7 @@ public sealed class LoadMenu : Behaviour
         CargaMenu();
     }
 
-    public void OpenMyUrl(string url) => GameGestorLinks.OpenPage(url);
+    public void OpenMyUrl(string url) => SystemBrowser.Open(url);
 
     private static void Show(GameObject? go, bool on)
     {

@@ -110,8 +110,8 @@ public partial class InteractablePickupScript : BaseInteraccion
     {
         if (pendingImpact is not { } at) return;
         pendingImpact = null;
-        InteractionLinks.Investigate(at);
-        InteractionLinks.PlayCue(impactSounds, Transform);
+        Hollowmere.Game.AI.GestorIA.Instance?.Investigando(at);
+        SoundManager.SoundSonido(impactSounds, GameObject);
     }
 
     /// <summary>Picking up (when not held) or putting down (when held); <paramref name="putBack"/> says the put-down is onto its place.</summary>
@@ -128,7 +128,7 @@ public partial class InteractablePickupScript : BaseInteraccion
             if (enableSounds)
             {
                 beingPutBack = true;
-                InteractionLinks.PlayGroup3D(putBackSounds, Transform);
+                SoundManager.SoundSonido(putBackSounds, GameObject);
             }
             if (!putbackEventFiredOnce || putbackRepeatMode == GenericEvent.eRepeatMode.REPEAT)
             {
@@ -141,7 +141,7 @@ public partial class InteractablePickupScript : BaseInteraccion
         beingPutBack = false;
         releasedForToss = false;
         pickedUp = true;
-        if (enableSounds) InteractionLinks.PlayGroup3D(pickupSounds, Transform);
+        if (enableSounds) SoundManager.SoundSonido(pickupSounds, GameObject);
         if (!pickupEventFiredOnce || pickupRepeatMode == GenericEvent.eRepeatMode.REPEAT)
         {
             pickupEventFiredOnce = true;

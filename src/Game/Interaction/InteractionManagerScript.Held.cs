@@ -65,7 +65,7 @@ public sealed partial class InteractionManagerScript
         return true;
     }
 
-    public void MostrarNoPuedes() => InteractionLinks.ShowHint(NoLaunchTerm);
+    public void MostrarNoPuedes() => GameGestor.Instance?.SacaTexto(NoLaunchTerm);
 
     /// <summary>Throws a pickup from the toss location along the view.</summary>
     public void tossObject(InteractablePickupScript? pickup)

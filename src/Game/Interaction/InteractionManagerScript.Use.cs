@@ -51,7 +51,7 @@ public sealed partial class InteractionManagerScript
                 }
                 break;
             case BaseInteraccion.eInteractionType.DOCK when target is InteractableDockScript dock:
-                if (!InteractionLinks.HariVisible()) DockPlayer(dock);
+                if (GameGestor.Instance is not { hariVisible: true }) DockPlayer(dock);
                 break;
             default:
                 Log.Warning($"ZelInteractionManagerScript:: Unhandled eInteractionType '{target.interactionType}'. No case exists to manage this (Which might be just fine, depending).");
@@ -99,7 +99,7 @@ public sealed partial class InteractionManagerScript
                 if (item.pickupPermitted) PickIntoHand(item);
                 break;
             case BaseInteraccion.eInteractionType.DOCK when target is InteractableDockScript dock:
-                if (!InteractionLinks.HariVisible()) DockPlayer(dock);
+                if (GameGestor.Instance is not { hariVisible: true }) DockPlayer(dock);
                 break;
             default:
                 Log.Warning($"ZelInteractionManagerScript:: Unhandled eInteractionType '{target.interactionType}' for object that allows interaction when object being held. No case exists to manage this.");

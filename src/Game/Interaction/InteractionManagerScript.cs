@@ -224,7 +224,7 @@ public sealed partial class InteractionManagerScript : Behaviour
     public void setInteractionState(eInteractionState state)
     {
         currentInteractionState = state;
-        InteractionLinks.TellHud(state);
+        QorHud.Instance?.InteractionStateChangeTo(state);
     }
 
     /// <summary>The mouse was looking when the menu opened: closing the menu gives it back.</summary>
@@ -270,7 +270,7 @@ public sealed partial class InteractionManagerScript : Behaviour
         setInteractionState(eInteractionState.SUSPENDED);
         disableMovement();
         SetFrozen(true);
-        InteractionLinks.ShowPlayerBody(false);
+        CineControlHari.HidePlayersBody();
     }
 
     public void EndCutscene(bool hideCursor = false)

@@ -93,23 +93,23 @@ public class QorInteraccionActivar : BaseInteraccion
                 if (toggleOn)
                 {
                     ToggleOff();
-                    InteractionLinks.PlayGroup3D(cierraSound, Transform);
+                    SoundManager.SoundSonido(cierraSound, GameObject);
                 }
                 else
                 {
                     ToggleOn();
-                    InteractionLinks.PlayGroup3D(abreSound, Transform);
+                    SoundManager.SoundSonido(abreSound, GameObject);
                 }
                 break;
             case GenericEvent.eEventFireType.EVERYTIME:
                 ActivationEvent.Invoke();
-                InteractionLinks.PlayGroup3D(abreSound, Transform);
+                SoundManager.SoundSonido(abreSound, GameObject);
                 break;
             default:
                 if (eventHasFiredOnce) return;
                 eventHasFiredOnce = true;
                 ActivationEvent.Invoke();
-                InteractionLinks.PlayGroup3D(abreSound, Transform);
+                SoundManager.SoundSonido(abreSound, GameObject);
                 break;
         }
     }
@@ -118,7 +118,7 @@ public class QorInteraccionActivar : BaseInteraccion
     {
         if (updateFrase) interactionString = Localization.Translate(failedInteractionString);
         ActivationFailureEvent.Invoke();
-        InteractionLinks.PlayGroup3D(errorSound, Transform);
+        SoundManager.SoundSonido(errorSound, GameObject);
     }
 
     /// <summary>A spent once-only activation: using it again does nothing, so it needs no item either.</summary>
@@ -128,9 +128,9 @@ public class QorInteraccionActivar : BaseInteraccion
 
     public void CambiaRequiere() => toggleOffRequiresInventory = false;
 
-    public void SonidoOK() => InteractionLinks.PlayGroup3D(abreSound, Transform);
+    public void SonidoOK() => SoundManager.SoundSonido(abreSound, GameObject);
 
-    public void SonidoNo() => InteractionLinks.PlayGroup2D(errorSound);
+    public void SonidoNo() => SoundManager.SoundSonido(errorSound);
 
     private void ToggleOn()
     {

@@ -49,8 +49,8 @@ public class TomaCajon : Behaviour
         while (true)
         {
             if (miInterac.Alive()) miInterac.interactionString = Localization.Translate(abierto ? abrir : cerrar);
-            if (abierto) InteractionLinks.PlayGroup2D(abreCajon);
-            else InteractionLinks.PlayGroup2D(cierraCajon);
+            if (abierto) SoundManager.SoundSonido(abreCajon);
+            else SoundManager.SoundSonido(cierraCajon);
             ocupado = true;
             currentPos = Transform.LocalPosition;
             var elapsed = 0f;

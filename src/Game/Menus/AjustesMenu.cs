@@ -111,7 +111,11 @@ public sealed class AjustesMenu : Behaviour
     }
 
     /// <summary>The unlock button: asks the reward broker for one more chapter.</summary>
-    public void AskChapter() => MenuLinks.RequestReward(MenuLinks.UnlockChapterReward);
+    public void AskChapter()
+    {
+        if (InstanceADS.Instance is { } broker) broker.PideVideoRew(RewardCodes.NextChapter);
+        else Log.Warning("AjustesMenu:: there is no reward broker to unlock a chapter.");
+    }
 
     public void aJugar(int capitulo)
     {

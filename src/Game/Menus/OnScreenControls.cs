@@ -7,8 +7,9 @@ namespace Hollowmere.Game;
 /// Draws the on-screen stick and buttons or not, by the desktop setting: on, off, or automatic
 /// (hidden until the screen is first touched, then shown for the rest of the run). Hidden controls
 /// are see-through and let the pointer pass, but stay in place: keys and pads still do what the
-/// buttons do, and the texts beside them (what "use" would do now) still show. The look zone is
-/// never hidden; dragging it is how a mouse without a captured cursor looks around.
+/// buttons do, and the texts beside them (what "use" would do now) still show, with the key written
+/// after them since the key label on the button is hidden too. The look zone is never hidden;
+/// dragging it is how a mouse without a captured cursor looks around.
 /// </summary>
 public sealed class OnScreenControls : Behaviour
 {
@@ -59,6 +60,7 @@ public sealed class OnScreenControls : Behaviour
             g.Color = g.Color with { A = 0f };
             g.RaycastTarget = false;
         }
+        foreach (var hint in controls.GameObject.GetComponentsInChildren<quorvane.UIHint>(includeInactive: true)) hint.SetKeyInText(true);
     }
 
     private void Restore()
@@ -70,6 +72,8 @@ public sealed class OnScreenControls : Behaviour
             g.RaycastTarget = raycast;
         }
         hidden.Clear();
+        if (controls is null) return;
+        foreach (var hint in controls.GameObject.GetComponentsInChildren<quorvane.UIHint>(includeInactive: true)) hint.SetKeyInText(false);
     }
 
     private bool Kept(Transform t)

@@ -193,7 +193,7 @@ public sealed class CamController : Behaviour
         }
         if (linterna.Alive()) linterna.Enabled = false;
         // Out of the ducts the light would draw the Lord: the player is told why it stays off.
-        Hollowmere.Game.InteractionLinks.ShowHint(NoLanternTerm);
+        Hollowmere.Game.GameGestor.Instance?.SacaTexto(NoLanternTerm);
     }
 
     public const string NoLanternTerm = "nolantern";

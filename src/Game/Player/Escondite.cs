@@ -32,8 +32,6 @@ public sealed class Escondite : Behaviour
     /// <summary>Where the hidden player stands, facing out; the spot itself when not set.</summary>
     public Transform? puntoDentro;
 
-    /// <summary>The AI director's position, for the refusal rule; none while there is no director.</summary>
-    public static Func<Vector3?> DirectorPosition { get; set; } = () => null;
 
     /// <summary>
     /// The HUD's other controls, put away while hidden so that the leave button is the one thing to
@@ -72,8 +70,8 @@ public sealed class Escondite : Behaviour
         playeRUCO ??= QoriPlayer.Instance?.GameObject;
         if (!playeRUCO.Alive() || escondido || Current is not null) return;
         var gestor = GameGestor.Instance;
-        if (gestor is { hariVisible: true } && DirectorPosition() is { } director &&
-            GetDistancePlayer(playeRUCO.Transform.Position, director) < RefuseDistance)
+        if (gestor is { hariVisible: true } && Hollowmere.Game.AI.GestorIA.Instance is { } director &&
+            GetDistancePlayer(playeRUCO.Transform.Position, director.Transform.Position) < RefuseDistance)
         {
             gestor.SacaTexto(RefusedTerm);
             return;

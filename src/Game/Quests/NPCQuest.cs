@@ -43,7 +43,7 @@ public sealed class NPCQuest : Behaviour
         if (paso is not (0 or 1 or 3 or 4 or 5)) return;
         LordHold();
         GameGestor.Instance?.NoMiraNoMueve();
-        QuestLinks.QuestStep();
+        GestorReward.Instance?.SubeStep();
         CamController.instance?.LookNPC(miHead);
         MueveBotones();
         if (blockPaso.Alive()) blockPaso.SetActive(false);

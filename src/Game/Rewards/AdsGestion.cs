@@ -32,6 +32,4 @@ public sealed class AdsGestion : Behaviour
         InteractionManagerScript.Instance?.closeMenu();
         GameGestor.Instance?.ResumeGame();
     }
-
-    protected override void Awake() => GameGestorLinks.QuitoControl = QuitoControl;
 }

@@ -67,8 +67,6 @@ public sealed partial class GestorReward : Behaviour
     protected override void Start()
     {
         dificil = Prefs.GetInt(PrefKeys.Dificil);
-        GameGestorLinks.SilentStepsUnlocked = () => ZapasUnlock;
-        QuestLinks.QuestStep = SubeStep;
         JoinMenuCanvas();
         if (CamController.instance is { } cam) cam.miRadar = this;
         touch = GameObject.FindObjectOfType<TouchActions>();

@@ -34,12 +34,6 @@ public sealed class InstanceADS : Behaviour
         }
         Instance = this;
         DontDestroyOnLoad(GameObject);
-        MenuLinks.RequestReward = PideVideoRew;
-        GameGestorLinks.RequestReward = code =>
-        {
-            PideVideoRew(code);
-            return true;
-        };
     }
 
     protected override void OnDestroy()

@@ -65,6 +65,9 @@ public sealed class CineControlHari : Behaviour
         if (mHari.Alive()) mHari.SetActive(on);
     }
 
+    /// <summary>The player's animated body out of sight: a cutscene, a hiding spot or a kill takes the view.</summary>
+    public static void HidePlayersBody() => QoriPlayer.Instance?.GetComponent<CineControlHari>()?.ShowBody(false);
+
     private Camera? EyeCamera => posCamera?.GameObject.GetComponent<Camera>();
 
     private static Camera? MainCamera => CamController.instance?.GetComponent<Camera>();

@@ -64,7 +64,7 @@ public sealed partial class Cinematicas
                 break;
             case 7:
                 StopPlaced(vdGameOVer);
-                GameOverWindow();
+                GameGestor.Instance?.GameOver();
                 break;
             case 8:
                 StopPlaced(vdSecuInge);
@@ -179,29 +179,14 @@ public sealed partial class Cinematicas
         timeGestor?.EnableSkip(false);
     }
 
-    /// <summary>The chapter 4 continue: play resumes as after a wake-up.</summary>
+    /// <summary>
+    /// The chapter 4 continue: play resumes as after a wake-up, the Lord back on its rounds. The
+    /// last cutscene has always ended by then, so its end is run again here rather than refused.
+    /// </summary>
     public void KeepPlaying()
     {
         currentVideo = 10;
+        stopped = false;
         FinCine();
-    }
-
-    /// <summary>
-    /// The game-over cutscene's end, done here while the player's health and its death rules are not
-    /// in the game: the enemies parked and the game-over window over a black screen, with its way back.
-    /// </summary>
-    private static void GameOverWindow()
-    {
-        StoryAi.DetenLos();
-        var gestor = GameGestor.Instance;
-        if (gestor is null) return;
-        gestor.SaltarCinema();
-        gestor.ActivaTodoEnd();
-        if (gestor.msgFinal is not null) gestor.msgFinal.Text = Localization.Translate("SinVida");
-        if (gestor.soloGameOver.Alive()) gestor.soloGameOver.SetActive(true);
-        if (gestor.CVMenu is not null) gestor.CVMenu.SortingOrder = EndWindowOrder;
-        gestor.FadeBackBlack?.DoCustomFade(1f, 1f, 0.1f, false);
-        gestor.LimpiaPistas();
-        gestor.NoMiraNoMueve();
     }
 }

@@ -87,11 +87,6 @@ public sealed partial class Cinematicas : Behaviour
     {
         // A scene started without a chapter chosen (a fresh install run straight into it) plays chapter 1.
         capitulo = Prefs.GetInt(PrefKeys.Capitulo) is var chosen and >= 1 and <= 4 ? chosen : 1;
-        GameGestorLinks.Chapter = ChapterNow;
-        GameGestorLinks.SetCinematica = SetCinematica;
-        QuestLinks.IniSecues1 = IniSecues1;
-        // While a cutscene runs no enemy starts an attack.
-        AI.EnemyLinks.CutsceneRunning = CutsceneOn;
         if (Engine.Current?.GetSystem<TimelineSystem>() is { } timelines)
         {
             var captions = new CutsceneCaptions(this);
@@ -100,16 +95,8 @@ public sealed partial class Cinematicas : Behaviour
         }
     }
 
-    private int ChapterNow() => capitulo;
-
-    private bool CutsceneOn() => !IsDestroyed && cinematica || AI.EnemyLinks.GameManagerInCutscene();
-
-    protected override void OnDestroy()
-    {
-        if (AI.EnemyLinks.CutsceneRunning == CutsceneOn) AI.EnemyLinks.CutsceneRunning = AI.EnemyLinks.GameManagerInCutscene;
-    }
-
-    private void SetCinematica(bool on) => cinematica = on;
+    /// <summary>A cutscene or a kill is on (the director's flag or the game manager's cutscene mode): no enemy starts an attack.</summary>
+    public static bool CutsceneOrKillOn() => Instance is { cinematica: true } || GameGestor.Instance is { enCinematica: true };
 
     /// <summary>A cutscene to play instead of the chapter's opening, once (the command line's way of looking at one).</summary>
     public static int? PlayAtStart { get; set; }

@@ -74,10 +74,9 @@ internal sealed class WorldTextDrawer : IDisposable
             var tex = gpu.Texture(wt.Picture);
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RColor.White);
         }
-        var lineHeight = h / (float)Math.Max(1, wt.LinesOnPanel);
-        var size = lineHeight * 0.8f;
+        var lines = wt.LinesFor(h);
+        var size = lines.LetterSize;
         var margin = w * 0.04f;
-        var y = margin * 0.5f;
         var color = Conversions.ToRaylib(wt.Color);
         // The UI's fonts carry every letter of the localization table (and ’, …), where raylib's
         // built-in one stops at Latin-1; a font set on purpose still wins.
@@ -87,14 +86,15 @@ internal sealed class WorldTextDrawer : IDisposable
         // Letters new to the fonts are loaded now, before anything of this panel is queued to draw.
         var text = fonts?.Prepare(wt.Text) ?? wt.Text;
         float Measure(string s) => fonts?.Measure(s, size).X ?? Raylib.MeasureTextEx(font, s, size, spacing).X;
+        var index = 0;
         foreach (var line in Wrap(text, Measure, w - margin * 2))
         {
+            if (!lines.Fits(index)) break;
             var x = margin;
             if (wt.Alignment == WorldTextAlignment.Center) x = (w - Measure(line)) * 0.5f;
-            if (fonts is not null) fonts.Draw(line, new Vector2(x, y), size, color);
-            else Raylib.DrawTextEx(font, line, new Vector2(x, y), size, spacing, color);
-            y += lineHeight;
-            if (y > h) break;
+            var at = new Vector2(x, lines.Top(index++));
+            if (fonts is not null) fonts.Draw(line, at, size, color);
+            else Raylib.DrawTextEx(font, line, at, size, spacing, color);
         }
         Raylib.EndTextureMode();
     }

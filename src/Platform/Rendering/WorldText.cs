@@ -47,10 +47,37 @@ public sealed class WorldText : Renderer
     public override Aabb LocalBounds => Aabb.FromCenter(Vector3.Zero, new Vector3(Size.X * 0.5f, Size.Y * 0.5f, 0.01f));
     protected override int LocalBoundsVersion => Size.GetHashCode();
 
+    /// <summary>Where this panel's lines go when it is painted <paramref name="panelHeight"/> pixels high.</summary>
+    public WorldTextLines LinesFor(int panelHeight) => WorldTextLines.For(panelHeight, LinesOnPanel);
+
     private void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         Version++;
     }
+}
+
+/// <summary>
+/// The lines of a world text panel, in pixels of its painted picture (y down from the top): each
+/// line has an equal slot of the height and its letters sit in the slot's middle. A line that does
+/// not fit whole is not painted: its cut letters would read as a stray line, and the panel's
+/// picture wraps, so the cut edge shows faintly along the opposite edge as well.
+/// </summary>
+public readonly record struct WorldTextLines(float LineHeight, float LetterSize, int PanelHeight)
+{
+    /// <summary>The share of a line's slot its letters take (the rest is the gap between lines).</summary>
+    public const float LetterShare = 0.8f;
+
+    public static WorldTextLines For(int panelHeight, int linesOnPanel)
+    {
+        var line = panelHeight / (float)Math.Max(1, linesOnPanel);
+        return new WorldTextLines(line, line * LetterShare, panelHeight);
+    }
+
+    /// <summary>The top of line <paramref name="index"/>'s letters (0 is the first line).</summary>
+    public float Top(int index) => index * LineHeight + (LineHeight - LetterSize) * 0.5f;
+
+    /// <summary>Whether line <paramref name="index"/>'s letters lie wholly on the panel.</summary>
+    public bool Fits(int index) => Top(index) >= 0f && Top(index) + LetterSize <= PanelHeight + 0.01f;
 }

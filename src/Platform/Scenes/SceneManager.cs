@@ -158,7 +158,13 @@ public sealed class SceneManager
         if (loaded.Contains(scene)) ActiveScene = scene;
     }
 
-    public void Unload(Scene scene)
+    public void Unload(Scene scene) => Unload(scene, keepAnActiveScene: true);
+
+    /// <param name="keepAnActiveScene">
+    /// False while a single load clears the way for its own scene, which becomes the active one at
+    /// once: no empty stand-in is made, so the load leaves only the scene it loaded.
+    /// </param>
+    private void Unload(Scene scene, bool keepAnActiveScene)
     {
         if (!loaded.Remove(scene)) return;
         scene.IsUnloading = true;
@@ -170,7 +176,7 @@ public sealed class SceneManager
         scene.IsUnloading = false;
         engine.NotifySceneUnloaded(scene);
         Notify(SceneUnloaded, h => h(scene));
-        if (ActiveScene == scene) ActiveScene = loaded.FirstOrDefault() ?? CreateScene("Untitled");
+        if (ActiveScene == scene) ActiveScene = loaded.FirstOrDefault() ?? (keepAnActiveScene ? CreateScene("Untitled") : scene);
     }
 
     internal void UnloadAll()
@@ -256,7 +262,7 @@ public sealed class SceneManager
             // Objects marked to survive move to the survivors' holder first.
             foreach (var root in s.Roots.ToArray())
                 if (root.SurvivesSceneLoad) MoveToSurvivors(root);
-            Unload(s);
+            Unload(s, keepAnActiveScene: false);
         }
     }
 

@@ -38,6 +38,9 @@ public class BodyTests
         using var room = new AIRoom();
         Assert.Equal(["Andar", "Run", "Open", "Kill1", "Kill2", "Kill3", "Kill4", "PoseCon", "AndaCon", "KillUP", "Cinema"], room.Lord.animCtrl!.ResetList);
         Assert.Equal(["Andar", "Run", "Open", "Cinema", "Point", "Tapeo", "Patada"], room.Hunter.animCtrl!.ResetList);
+        // The walking bodies: the NPCs and the sewer hunter reset all five of their triggers.
+        Assert.Equal(["Pose", "Andar", "Run", "Open", "Cama"], new GameObject("Writer").AddComponent<AnimCtrlNPC>().ResetList);
+        Assert.Equal(["Pose", "Andar", "Run", "Ataca", "Point"], new GameObject("SewerHunter").AddComponent<AnmCtrlHunt>().ResetList);
         // The Hunter's run leaves a kick request alone only if the kick is not on its list: it is, so it goes.
         var hunter = room.Hunter.animCtrl;
         hunter.Patada();

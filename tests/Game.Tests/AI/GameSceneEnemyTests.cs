@@ -206,10 +206,13 @@ public class GameSceneEnemyTests
         Assert.True(hotel.Game.SoundPlays(SoundManager.GolpeLord) >= 1);
         Assert.Same(lord.Cinema, lord.currentState);
         Assert.True(Vector3.Distance(lord.Transform.Position, K01) < 0.3f, $"the Lord is back in its cell, at {lord.Transform.Position}");
-        // The first death costs a wake-up; without the cutscene director play resumes at the restart point.
-        hotel.Game.RunUntil(() => !QoriPlayer.Instance.GetComponent<ControlPlayer>()!.playerFrozen, 5f, "play to resume");
+        // The player is put back at the restart point, and the first death costs a wake-up in room 8's bed.
         var restart = GameObject.Find("/RestartPoints/puntoIni")!.Transform.Position;
-        Assert.True(Vector3.Distance(hotel.Player.Position, restart) < 0.5f, $"the player is at {hotel.Player.Position}");
+        hotel.Game.RunUntil(() => Vector3.Distance(hotel.Player.Position, restart) < 0.5f, 3f, "the player back at the restart point");
+        hotel.Game.RunUntil(() => QoriPlayer.Instance.GetComponent<CineControlHari>()!.mHari is { ActiveSelf: true }, 3f, "the wake-up");
+        hotel.Game.UntilPlayResumes();
+        var bed = GameObject.Find("/Placements/PlayerPoints/enlaCama")!.Transform.Position;
+        Assert.True(VectorMath.HorizontalDistance(hotel.Player.Position, bed) < 1f, $"the player wakes at {hotel.Player.Position}");
     }
 
     [Fact]

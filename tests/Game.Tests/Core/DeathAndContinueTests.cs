@@ -18,6 +18,9 @@ public class DeathAndContinueTests
     /// </summary>
     private static void Killed(GameHarness game)
     {
+        var health = game.Component<Salud>("Player");
+        // Nobody is caught while the last death is still under way.
+        game.RunUntil(() => !health.muriendo, 5f, "the last death to be over");
         var director = GestorIA.Instance!;
         var lord = director.controller!;
         director.puedePatrol = true;
@@ -30,7 +33,7 @@ public class DeathAndContinueTests
         var cam = game.Component<CamController>("MainCamera");
         cam.desiredX = 270f;
         game.RunUntil(() => lord.golpeando, 5f, "the Lord's catch");
-        game.RunUntil(() => game.Component<Salud>("Player").muriendo, 6f, "the end of the kill");
+        game.RunUntil(() => health.muriendo, 6f, "the end of the kill");
     }
 
     private static void AssertCanMove(GameHarness game, string when)
@@ -51,6 +54,35 @@ public class DeathAndContinueTests
         Assert.True(moved > 0.5f, $"the stick did not move the player {when} (at {player.Position})");
     }
 
+    /// <summary>
+    /// What follows a death on screen, watched as the player watches it: the wake-up in bed seen
+    /// through the body's own eyes (named by the cutscene it is), the continue offer, the game-over
+    /// window, or play going on at once at the restart point.
+    /// </summary>
+    private static string WhatFollows(GameHarness game)
+    {
+        var bed = game.Object("/Placements/PlayerPoints/enlaCama").Transform.Position;
+        var hari = game.Component<CineControlHari>("Player");
+        var despertar = game.SoundPlays(SoundManager.Despertar);
+        var seen = "";
+        game.RunUntil(() =>
+        {
+            if (game.Exists(Offer)) seen = "offer";
+            else if (game.Exists(EndWindow)) seen = "gameover";
+            else if (hari.mHari is { ActiveSelf: true } && hari.posCamera!.GameObject.GetComponent<Camera>() is { Enabled: true }
+                     && VectorMath.HorizontalDistance(game.Object("Player").Transform.Position, bed) < 1f)
+                seen = "wake" + Cinematicas.Instance!.currentVideo;
+            else if (GameGestor.Instance is { enCinematica: false } && QorHud.Instance?.HudCanvas is { Enabled: true }) seen = "restart";
+            return seen != "";
+        }, 14f, "what the death brings");
+        if (seen.StartsWith("wake"))
+        {
+            Assert.True(game.SoundPlays(SoundManager.Despertar) > despertar, "the wake-up plays no \"despertar\"");
+            Assert.True(game.Component<ControlPlayer>("Player").playerFrozen, "the player moves during the wake-up");
+        }
+        return seen;
+    }
+
     // What each death in a row brings, by chapter: a wake-up cutscene (10, 11), a restart at once
     // (chapter 3), the continue offer, and after the continue, game over. Difficulty changes nothing.
     [Theory]
@@ -66,47 +98,83 @@ public class DeathAndContinueTests
             o.IntPrefs[PrefKeys.Capitulo] = chapter;
             o.IntPrefs[PrefKeys.Dificil] = difficulty;
         }).UntilPlaying();
-        var cutscenes = new List<int>();
-        var hunterRestarts = 0;
-        // The cutscene director is not in this scene: the requests are noted, and the game runs each
-        // cutscene's end itself.
-        GameGestorLinks.PlayCutscene = (_, video) => { cutscenes.Add(video); return false; };
-        GameGestorLinks.RestartHunter = () => hunterRestarts++;
         var seen = new List<string>();
         var restart = game.Object("/RestartPoints/puntoIni").Transform.Position;
+        var director = GestorIA.Instance!;
+        var hunter = director.HunterST;
 
         for (var death = 1; death <= 4; death++)
         {
-            cutscenes.Clear();
             Killed(game);
             game.Seconds(2.2f);
             // Put back at the chapter's restart point.
             Assert.True(Vector3.Distance(game.Object("Player").Transform.Position, restart) < 0.5f, $"death {death}: not at the restart point");
-            game.Seconds(1.5f);
-            if (game.Exists(Offer))
+            var follows = WhatFollows(game);
+            seen.Add(follows);
+            if (follows == "gameover")
             {
-                seen.Add("offer");
+                Assert.Equal(Localization.Translate("SinVida"), GameGestor.Instance!.msgFinal!.Text);
+                Assert.Same(director.controller!.Cinema, director.controller.currentState);
+                if (chapter == 3) Assert.Same(hunter!.Cinema, hunter.currentState);
+                break;
+            }
+            if (follows == "offer")
+            {
                 Assert.True(game.Component<ControlPlayer>("Player").playerFrozen, "the player moves behind the offer");
                 game.ClickWidget(Offer + "/Panel/Yes");
                 Assert.False(game.Exists(Offer));
-                if (chapter <= 2) Assert.Contains(GameGestor.VideoChapterWakeUp, cutscenes);
-                // The chapter's own wake-up ends in a new start of play.
-                game.Seconds(6f);
+                // Chapter 4 plays on at once, the Lord back on its rounds from its usual point.
+                if (chapter == 4) AssertLordPatrolsFrom(game, "/Placements/Lord/ptoNormal");
+                // Chapters 1 and 2 replay their own wake-up, which ends in a new start of play that sends
+                // the Lord to its first patrol point.
+                if (chapter <= 2)
+                {
+                    game.RunUntil(() => GameGestor.Instance!.partida == 4, 20f, "the start of play after the chapter's wake-up");
+                    AssertLordPatrolsFrom(game, director.posIniPatrol!);
+                }
             }
-            else if (game.Exists(EndWindow))
+            game.UntilPlayResumes();
+            if (chapter == 3)
             {
-                seen.Add("gameover");
-                Assert.Equal(Localization.Translate("SinVida"), GameGestor.Instance!.msgFinal!.Text);
-                break;
+                Assert.Same(hunter!.Patrol, hunter.currentState);
+                Assert.True(hunter.aiActive, "the masked Hunter was not restarted");
             }
-            else if (cutscenes.Count > 0) seen.Add("wake" + cutscenes[0]);
-            else seen.Add("restart");
-            game.Seconds(0.5f);
             AssertCanMove(game, $"after death {death}");
         }
 
         Assert.Equal(expected, string.Join(' ', seen));
-        if (chapter == 3) Assert.True(hunterRestarts >= 3, "the masked Hunter was not restarted after each restart and the continue");
+    }
+
+    [Fact]
+    public void Skipping_the_wake_up_after_a_death_gives_play_back_in_room_8()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 1;
+            o.IntPrefs[PrefKeys.Dificil] = 2;
+        }).UntilPlaying();
+        Killed(game);
+        Assert.Equal("wake10", WhatFollows(game));
+        // Once the wake-up's fade from black has cleared, the skip button can be pressed.
+        game.Seconds(3f);
+        game.ClickWidget("/GameGestor/MenuCanvas/BotonSkip");
+        game.UntilPlayResumes(2f);
+        var hari = game.Component<CineControlHari>("Player");
+        Assert.False(hari.mHari!.ActiveSelf, "the body still shows");
+        Assert.True(game.Component<Camera>("MainCamera").Enabled, "the view is still the body's eyes");
+        Assert.False(game.Exists("/GameGestor/MenuCanvas/BotonSkip"));
+        var bed = game.Object("/Placements/PlayerPoints/enlaCama").Transform.Position;
+        Assert.True(VectorMath.HorizontalDistance(game.Object("Player").Transform.Position, bed) < 1f, "the player is not beside room 8's bed");
+        AssertCanMove(game, "after the skipped wake-up");
+    }
+
+    private static void AssertLordPatrolsFrom(GameHarness game, string point) => AssertLordPatrolsFrom(game, game.Object(point).Transform);
+
+    private static void AssertLordPatrolsFrom(GameHarness game, Transform point)
+    {
+        var lord = GestorIA.Instance!.controller!;
+        Assert.Same(lord.Patrol, lord.currentState);
+        Assert.True(VectorMath.HorizontalDistance(lord.Transform.Position, point.Position) < 1f, $"the Lord is at {lord.Transform.Position}, not at {point.Name}");
     }
 
     [Fact]
@@ -123,8 +191,9 @@ public class DeathAndContinueTests
         game.Seconds(2.5f);
         Assert.True(game.Exists(Offer));
         game.ClickWidget(Offer + "/Panel/No");
-        game.Seconds(1.5f);
-        Assert.True(game.Exists(EndWindow));
+        // The game-over cutscene plays to its end, and the window comes up over the black screen.
+        game.RunUntil(() => Cinematicas.Instance!.currentVideo == GameGestor.VideoGameOver && Cinematicas.Instance.cinematica, 3f, "the game-over cutscene");
+        game.RunUntil(() => game.Exists(EndWindow), 14f, "the game-over window");
         Assert.Equal("You did not wake up this time.", gestor.msgFinal!.Text);
         Assert.True(game.Exists(EndWindow + "/Panel/ToMenu") && game.Exists(EndWindow + "/Panel/Retry"));
         Assert.Equal(20, gestor.CVMenu!.SortingOrder);
@@ -133,6 +202,12 @@ public class DeathAndContinueTests
         game.ClickWidget(EndWindow + "/Panel/Retry");
         game.RunUntil(() => GameGestor.Instance is { } g && !ReferenceEquals(g, gestor), 10f, "the game scene loaded again");
         Assert.False(game.Exists(EndWindow));
+        // The chapter starts over with the new scene's own parts: its first death is a wake-up again.
+        game.UntilPlaying();
+        Killed(game);
+        Assert.Equal("wake10", WhatFollows(game));
+        game.UntilPlayResumes();
+        AssertCanMove(game, "after the first death of the retried chapter");
     }
 
     [Fact]
@@ -198,6 +273,7 @@ public class DeathAndContinueTests
             game.Step();
             game.Component<Salud>("Player").MueroRestart();
             game.Seconds(4.5f);
+            game.UntilPlayResumes();
         }
         else
         {

@@ -10,7 +10,6 @@ public sealed class GameGestorFixture : IDisposable
     public GameHarness Game { get; }
     public GameGestor Gestor { get; }
     public DefaultHUD Hud { get; }
-    public List<string> Calls { get; } = [];
 
     public GameGestorFixture(int difficulty = 0, int chapter = 1, int needTuto = 1, Action<GameGestor>? configure = null)
     {
@@ -24,25 +23,18 @@ public sealed class GameGestorFixture : IDisposable
         var root = EngineObject.Instantiate(Game.Engine.Content.Load<Template>("templates/ui/GameGestor.yaml"));
         Gestor = root.GetComponent<GameGestor>()!;
         configure?.Invoke(Gestor);
-        GameGestorLinks.StartLordPatrol = () => Calls.Add("EmpiezaPatrol");
-        GameGestorLinks.StartHunter = () => Calls.Add("ActivaAIHun");
         Game.Seconds(0.3f);
     }
 
     /// <summary>Begins play as a chapter opening's end does, without its wait.</summary>
     public void BeginPlay()
     {
-        Gestor.capitulo = GameGestorLinks.Chapter();
+        Gestor.capitulo = GameGestor.DirectorsChapter();
         Gestor.ComunFin();
         Game.Step();
     }
 
     public bool Shown(GameObject? go) => go is not null && go.ActiveSelf;
 
-    public void Dispose()
-    {
-        GameGestorLinks.StartLordPatrol = () => { };
-        GameGestorLinks.StartHunter = () => { };
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

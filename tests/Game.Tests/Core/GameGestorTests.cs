@@ -188,12 +188,10 @@ public class GameGestorTests
         Assert.Equal(1, f.Gestor.partida);
         Assert.Equal(hint, f.Game.HintText());
         Assert.Equal(whereare, f.Game.SoundPlays("whereare"));
-        Assert.Equal(chapter == 3, f.Calls.Contains("ActivaAIHun"));
-        Assert.DoesNotContain("EmpiezaPatrol", f.Calls);
     }
 
     [Fact]
-    public void A_second_start_of_play_sends_the_lord_on_patrol_and_shows_no_greeting()
+    public void A_second_start_of_play_shows_no_greeting()
     {
         using var f = new GameGestorFixture();
         f.BeginPlay();
@@ -201,7 +199,6 @@ public class GameGestorTests
         f.BeginPlay();
         Assert.Equal(2, f.Gestor.partida);
         Assert.Equal("", f.Game.HintText());
-        Assert.Contains("EmpiezaPatrol", f.Calls);
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public class ActivationTests
         room.Manager.attemptActivation(l.Act.GameObject);
         room.Manager.attemptActivation(l.Act.GameObject);
         Assert.Equal(1, l.Fired);
-        Assert.Equal(["DoorOpen"], room.Probe.Sounds);
+        Assert.Equal(1, room.Game.SoundPlays("DoorOpen"));
     }
 
     [Fact]

@@ -53,10 +53,10 @@ public class DockingTests
     }
 
     [Fact]
-    public void A_seat_refuses_while_the_players_cutscene_body_is_shown()
+    public void A_seat_refuses_while_an_enemy_sees_the_player()
     {
         using var room = new TestRoom();
-        InteractionLinks.HariVisible = () => true;
+        GameGestor.Instance!.hariVisible = true;
         room.Game.LookFrom(new Vector3(-3f, 1.65f, -2f), room.Game.Object("Silla").Transform.Position + new Vector3(0f, 0.3f, 0f));
         room.Game.PressUse();
         Assert.False(room.Game.Component<InteractableDockScript>("Silla").occupied);

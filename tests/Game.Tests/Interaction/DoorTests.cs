@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Game.Tests.AI;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
 using quorvane;
@@ -104,11 +105,11 @@ public class DoorTests
     [Fact]
     public void A_door_closes_slowly_while_the_Lord_stands_at_it_and_keeps_its_own_opening_time()
     {
-        using var room = new TestRoom();
-        var door = room.Game.Component<Puerta>(Door);
-        var lord = new GameObject("Lord");
-        lord.Transform.Position = new Vector3(-1.5f, 0f, 3.5f);
-        InteractionLinks.LordTransform = () => lord.Transform;
+        // The enemies' room: its Lord, parked, is warped beside the hinge of the door between the rooms.
+        using var room = new AIRoom();
+        var door = room.Game.Component<Puerta>("D01");
+        room.Lord.agent!.Warp(door.pivotPosition + new Vector3(0.6f, 0f, 0f));
+        room.Game.Step();
         door.Interact();
         room.Game.Seconds(1f);
         door.Interact();
@@ -117,7 +118,8 @@ public class DoorTests
         room.Game.Seconds(0.6f);
         Assert.True(door.isClosed);
 
-        lord.Transform.Position = new Vector3(10f, 0f, 10f);
+        room.PutLord(8f, -4f, 0f);
+        room.Game.Step();
         door.Interact();
         room.Game.Seconds(0.85f);
         Assert.False(door.isClosed);

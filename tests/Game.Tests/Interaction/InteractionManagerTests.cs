@@ -40,7 +40,10 @@ public class InteractionManagerTests
         Assert.Equal(State.FREE, room.Manager.currentInteractionState);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(room.Game.Component<ControlPlayer>("Player").movementEnabled);
-        Assert.Equal([State.IN_MENU, State.FREE, State.IN_MENU, State.FREE], room.Probe.HudStates);
+        // The HUD heard each change: neither the menu nor its closing hides it, as a cutscene would.
+        Assert.Equal(State.FREE, room.Manager.currentInteractionState);
+        Assert.False(((DefaultHUD)QorHud.Instance!).manuallyHidingInterface);
+        Assert.True(QorHud.Instance.HudCanvas is { Enabled: true });
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Game.Tests.AI;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
 using quorvane;
@@ -45,7 +46,8 @@ public class PickupTests
         Assert.Equal(expected, fired);
     }
 
-    private static Rigidbody DropBox(TestRoom room, bool esKinematic, float height)
+    /// <summary>A box that sounds "ImpactSoft" when it strikes something, dropped from a height onto the floor.</summary>
+    private static Rigidbody DropBox(bool esKinematic, float height)
     {
         var go = new GameObject("Caja");
         go.Transform.Position = new Vector3(2f, height, -1f);
@@ -53,31 +55,43 @@ public class PickupTests
         var rb = go.AddComponent<Rigidbody>();
         var pickup = go.AddComponent<InteractablePickupScript>();
         pickup.esKinematic = esKinematic;
-        pickup.impactSounds = "Golpe";
+        pickup.impactSounds = "ImpactSoft";
         return rb;
+    }
+
+    /// <summary>The enemies' room with the Lord on its rounds and the player out of its sight: it can only hear.</summary>
+    private static AIRoom LordListening()
+    {
+        var room = new AIRoom();
+        room.Player.GameObject.Tag = "Untagged";
+        room.Player.GameObject.Layer = Physics.IgnoreRaycastLayer;
+        room.StartLordPatrol();
+        room.Game.Step();
+        return room;
     }
 
     [Fact]
     public void Impacts_in_the_first_two_seconds_are_silent()
     {
-        using var room = new TestRoom();
-        DropBox(room, esKinematic: false, height: 0.5f);
+        using var room = LordListening();
+        DropBox(esKinematic: false, height: 0.5f);
         room.Game.Seconds(1.5f);
-        Assert.Empty(room.Probe.Investigations);
-        Assert.Empty(room.Probe.Sounds);
+        Assert.Same(room.Lord.Patrol, room.Lord.currentState);
+        Assert.Equal(0, room.Game.SoundPlays("ImpactSoft"));
     }
 
     [Fact]
     public void A_pickup_that_freezes_at_rest_alerts_the_Lord_only_at_its_first_impact()
     {
-        using var room = new TestRoom();
-        var rb = DropBox(room, esKinematic: true, height: 0.11f);
+        using var room = LordListening();
+        var rb = DropBox(esKinematic: true, height: 0.11f);
         room.Game.Seconds(2.2f);
         rb.IsKinematic = false;
         rb.Teleport(new Vector3(2f, 2.5f, -1f));
         room.Game.Seconds(1.5f);
-        Assert.Single(room.Probe.Investigations);
-        Assert.Equal(["Golpe"], room.Probe.Sounds);
+        Assert.Same(room.Lord.Invest, room.Lord.currentState);
+        Assert.True(VectorMath.HorizontalDistance(room.Lord.pointInvest, rb.Transform.Position) < 0.5f, $"the Lord goes to {room.Lord.pointInvest}");
+        Assert.Equal(1, room.Game.SoundPlays("ImpactSoft"));
         Assert.True(rb.IsKinematic);
     }
 

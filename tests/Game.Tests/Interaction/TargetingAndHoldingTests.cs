@@ -73,7 +73,6 @@ public class TargetingAndHoldingTests
 
         room.Game.PressPutDown();
 
-        Assert.Equal(["nolaunch"], room.Probe.Hints);
         Assert.Equal("No room to throw.", room.Game.HintText());
         Assert.Same(room.Game.Object(Pickup), room.Manager.currentHeldObject);
         Assert.True(room.Manager.manosOcupadas);
@@ -104,7 +103,7 @@ public class TargetingAndHoldingTests
         Assert.Equal(1, drops);
         Assert.Null(room.Manager.currentHeldObject);
         Assert.False(room.Manager.manosOcupadas);
-        Assert.Empty(room.Probe.Hints);
+        Assert.NotEqual("No room to throw.", room.Game.HintText());
         room.Game.Seconds(1.5f);
         Assert.True(go.Transform.Position.Z > toss.Z + 0.5f, "the object flew forward");
         Assert.True(go.Transform.Position.Y > -0.05f, $"and lands on the floor, at {go.Transform.Position}");
@@ -246,6 +245,6 @@ public class TargetingAndHoldingTests
         Assert.Equal(Pickup, room.Manager.currentHeldObject!.Name);
         Assert.Equal(1, room.Inventory.inventoryQuantity(InventoryManagerScript.eInventoryItems.KEY1));
         Assert.Same(key, Assert.Single(room.Inventory.inventoryItems));
-        Assert.Equal(["nolaunch"], room.Probe.Hints);
+        Assert.Equal("No room to throw.", room.Game.HintText());
     }
 }

@@ -27,6 +27,45 @@ public class DebugFlyCameraTests
     }
 
     [Fact]
+    public void A_view_taken_at_launch_stays_put_through_the_chapters_opening_and_runs_its_calls_once_play_begins()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        var view = LevelSceneTests.FindPath("/DebugViews/GuestTerminal")!;
+        Assert.True(DebugFlyCamera.StartAt("GuestTerminal"));
+        var cam = game.Object("MainCamera").Transform;
+        var terminal = game.Component<WorldText>("/Placements/Puzzles/EasterEgg/Ordenador");
+        game.Seconds(DebugViewContent.TryUseDelay + 2f);
+        Assert.Equal("", terminal.Text);
+        // The view's calls wait for the opening to end; once play begins the camera is still on the
+        // view and its guest name is typed.
+        game.RunUntil(() => GameGestor.Instance is { partida: > 0, enCinematica: false }, 70f, "the start of play after the opening");
+        game.Step(3);
+        Assert.True(Vector3.Distance(view.Position, cam.Position) < 1e-3f, $"camera at {cam.Position}, the view at {view.Position}");
+        Assert.True(Vector3.Dot(view.Forward, cam.Forward) > 0.999f);
+        Assert.Equal("Guest: nightporter", terminal.Text);
+    }
+
+    [Fact]
+    public void A_view_taken_during_the_chapters_opening_shows_the_view_not_the_cutscene()
+    {
+        using var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1);
+        game.Seconds(2f);
+        var brain = game.Component<CameraBrain>("MainCamera");
+        Assert.True(brain.IsLive);
+        Assert.True(DebugFlyCamera.StartAt("Reception"));
+        game.Seconds(1f);
+        var view = LevelSceneTests.FindPath("/DebugViews/Reception")!;
+        var cam = game.Object("MainCamera").Transform;
+        Assert.True(Vector3.Distance(view.Position, cam.Position) < 1e-3f, $"camera at {cam.Position}");
+        Assert.True(Vector3.Dot(view.Forward, cam.Forward) > 0.999f);
+
+        // Leaving the flight hands the camera back to the cutscene.
+        game.Component<DebugFlyCamera>("MainCamera").SetFlying(false);
+        game.Step(2);
+        Assert.True(brain.IsLive);
+    }
+
+    [Fact]
     public void Views_of_chapter_content_bring_that_content_in_once()
     {
         using var game = GameHarness.Boot(GameSetup.GameScene);

@@ -121,6 +121,8 @@ public class PauseMenuTests
         game.ClickWidget(Panel + "/Tabs/TabInventory");
         const string slot = Panel + "/Pages/Inventory/Slots/Slot0";
         Assert.Equal("Key 5", game.LabelText(slot + "/ItemName"));
+        // Drawn with its picture, the key the HUD shows while it is carried.
+        Assert.True(game.Component<InventoryItemSlot>(slot).myImage is { Enabled: true, Sprite: not null });
         Assert.False(game.Component<InventoryItemSlot>(Panel + "/Pages/Inventory/Slots/Slot1").Interactable);
 
         game.ClickWidget(slot);

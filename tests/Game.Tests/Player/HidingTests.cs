@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Game.AI;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
 using quorvane;
@@ -12,9 +13,7 @@ public class HidingTests
 
     private static GameHarness InRoom8()
     {
-        var game = GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
-        Escondite.DirectorPosition = () => null;
-        return game;
+        return GameHarness.Boot(GameSetup.GameScene, o => o.IntPrefs[PrefKeys.Capitulo] = 1).UntilPlaying();
     }
 
     /// <summary>In front of room 8's wardrobe with its door opened, looking in.</summary>
@@ -157,7 +156,8 @@ public class HidingTests
         using var game = InRoom8();
         OpenRoom8Wardrobe(game);
         var feet = game.Object("Player").Transform.Position;
-        Escondite.DirectorPosition = () => feet + new Vector3(0f, below, distance);
+        // The AI director's object stands where the case puts it.
+        GestorIA.Instance!.Transform.Position = feet + new Vector3(0f, below, distance);
         GameGestor.Instance!.hariVisible = seen;
         game.PressUse();
         Assert.Equal(hides, Escondite.Current is not null);
@@ -169,10 +169,12 @@ public class HidingTests
     {
         using var game = InRoom8();
         HideInRoom8Wardrobe(game);
-        GameGestorLinks.PlayCutscene = (_, _) => false;
         GameGestor.Instance!.ComienzaKill();
         game.Component<Salud>("Player").MueroRestart();
-        game.Seconds(5f);
+        game.Seconds(2.2f);
+        // Back at the restart point, out of the spot, before the wake-up takes the view.
+        Assert.Null(Escondite.Current);
+        game.UntilPlayResumes();
         Assert.Null(Escondite.Current);
         Assert.Equal("Player", game.Object("Player").Tag);
         Assert.Equal(QoriPlayer.HuntableLayer, game.Object("/Player/Detector").Layer);

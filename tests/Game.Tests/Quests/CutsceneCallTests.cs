@@ -32,6 +32,34 @@ public class CutsceneCallTests
     }
 
     [Fact]
+    public void Cutscene_3_takes_the_writer_onto_the_carrier_where_he_stands_and_lets_go_with_room_6_opened()
+    {
+        using var game = QuestPlay.Chapter(1);
+        var writer = game.Object($"{Npcs}/Writer/ActivaWriter");
+        var carrier = game.Component<MueveHijos>("/Placements/Carriers/MueveHijos");
+        var at = writer.Transform.Position;
+        Cinematicas.Instance!.IniSecues1(3);
+        game.UntilCutsceneStarts(3);
+        // Three seconds in, the Lord's arms take him where he stands; his double plays the scene.
+        game.Seconds(3.2f);
+        Assert.Same(carrier.cuboMovido!.Transform, writer.Transform.Parent);
+        Assert.True(Vector3.Distance(at, writer.Transform.Position) < 0.001f);
+        Assert.False(writer.GetComponent<NavMeshAgent>()!.Enabled);
+        Assert.False(writer.ActiveSelf);
+        // Ten seconds in the torn ceiling shows; at twelve he is let go, room 6's door and drawer free.
+        game.Seconds(7f);
+        Assert.True(game.Object("/Placements/Blockers/block3").ActiveSelf);
+        game.Seconds(2f);
+        Assert.Null(writer.Transform.Parent);
+        Assert.Equal("Someone has to hear this. The reception.", game.HintText());
+        Assert.False(game.Component<quorvane.QorInteraccionActivar>(QuestPlay.Leaf("D10")).requiereObjetoInventario);
+        Assert.False(game.Component<quorvane.QorInteraccionActivar>("/Placements/Doors/DW2").requiereObjetoInventario);
+        // Taken for good: he is not seen again once the cutscene is over.
+        game.UntilCutsceneStarts(4);
+        Assert.False(writer.ActiveSelf);
+    }
+
+    [Fact]
     public void The_bellboy_is_set_on_the_carriers_origin()
     {
         using var game = QuestPlay.Chapter(2);

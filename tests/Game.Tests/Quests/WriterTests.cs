@@ -84,17 +84,21 @@ public class WriterTests
         ThroughTheScream(game);
         var quest = game.Component<NPCQuest>(Window);
         var window = game.Component<BoxCollider>(Window);
+        var writer = game.Object(Writer);
 
-        // Up the main stair and along the upper corridor to room 6: the corridor trigger is her step 3.
+        // Up the main stair and along the upper corridor toward room 6: the corridor trigger is her step 3.
         game.WalkTo(new Vector3(33f, 5f, 15.5f), 60f);
-        game.WalkTo(new Vector3(9f, 5f, 19.6f), 60f);
+        game.WalkTo(new Vector3(11.2f, 5f, 19.6f), 60f);
         Assert.Equal(3, quest.paso);
-        // Cutscene 3 (the writer taken) frees room 6's door and the drawer as its timeline's signals
-        // do; the cutscene director plays it once it is in the scene.
-        var carrier = game.Component<MueveHijos>("/Placements/Carriers/MueveHijos");
-        carrier.ActivaCosas();
-        carrier.Sacalos();
-        Assert.Equal("Someone has to hear this. The reception.", game.HintText());
+        // The writer is taken through his ceiling (cutscene 3), which frees room 6's door and drawer,
+        // and is dragged through the boiler room (cutscene 4); then the corridor is the player's again.
+        game.UntilCutsceneStarts(3);
+        game.RunUntil(() => game.HintText() == "[A scream inside the walls.]", 6f, "the scream's caption");
+        game.RunUntil(() => game.HintText() == "Someone has to hear this. The reception.", 10f, "the writer's last words");
+        Assert.False(game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D10")).requiereObjetoInventario);
+        game.UntilCutsceneStarts(4);
+        game.UntilCutsceneEnds(4);
+        Assert.False(writer.ActiveSelf);
 
         game.WalkTo(new Vector3(9f, 5f, 20.2f));
         game.OpenDoor("D10");

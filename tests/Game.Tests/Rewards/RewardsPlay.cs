@@ -54,6 +54,31 @@ internal sealed class RewardsPlay : IDisposable
         Game.Step(3);
     }
 
+    /// <summary>
+    /// Stands a few steps away, turns to face a trigger volume's middle and pushes the stick straight
+    /// at it until the feet are inside or something freezes the player on the way (a kill taking hold).
+    /// </summary>
+    public void WalkStraightInto(string trigger, Vector3 from)
+    {
+        StandAt(from);
+        var box = Game.Object(trigger).GetComponent<Collider>()!.WorldBounds;
+        var middle = new Vector3(box.Center.X, from.Y + 1.6f, box.Center.Z);
+        Game.TurnToLook(middle);
+        Game.Stick(0f, 1f);
+        try
+        {
+            Game.RunUntil(() => Controller.playerFrozen || Inside(box, Feet), 6f, $"walking into {trigger}");
+        }
+        finally
+        {
+            Game.Stick(0f, 0f);
+        }
+        Game.Step(3);
+    }
+
+    private static bool Inside(Bounds box, Vector3 feet) =>
+        feet.X > box.Min.X && feet.X < box.Max.X && feet.Z > box.Min.Z && feet.Z < box.Max.Z;
+
     public bool Shown(string path) => Game.Exists(path) && Game.Object(path).ActiveInHierarchy;
 
     /// <summary>Clicks a button as a pointer would, then lets the frame pass.</summary>

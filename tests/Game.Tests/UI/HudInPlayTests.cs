@@ -55,6 +55,30 @@ public class HudInPlayTests
         Assert.False(Hud.dropitemHint.Showing);
     }
 
+    [Theory]
+    [InlineData("English", "Take  [E]", "Drop  [G]")]
+    [InlineData("Spanish", "Coger  [E]", "Soltar  [G]")]
+    public void With_the_buttons_hidden_the_hints_carry_their_keys_and_a_touch_gives_them_back_to_the_buttons(string language, string take, string drop)
+    {
+        using var game = Play(language);
+        var text = (UIHint h) => h.hintText!.Text;
+        game.LookAt("/Manuscrito", 1.2f);
+        game.Step(2);
+        Assert.Equal(take, text(Hud.interactHint!));
+
+        game.PressUse();
+        game.LookFrom(new System.Numerics.Vector3(0, 1.6f, -2f), new System.Numerics.Vector3(0, 1.6f, -4f));
+        game.Step(2);
+        Assert.Equal(drop, text(Hud.dropitemHint!));
+
+        // Once the screen is touched the buttons are drawn with their own key labels: the text is the action alone.
+        game.Devices.SetTouch(3, new System.Numerics.Vector2(900, 300), TouchPhase.Began);
+        game.Step();
+        game.Devices.SetTouch(3, new System.Numerics.Vector2(900, 300), TouchPhase.Ended);
+        game.Step(2);
+        Assert.Equal(drop[..drop.IndexOf(' ')], text(Hud.dropitemHint!));
+    }
+
     [Fact]
     public void Tapping_the_hand_takes_what_it_names_and_tapping_drop_lets_it_go()
     {

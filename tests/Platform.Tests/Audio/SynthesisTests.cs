@@ -57,6 +57,39 @@ public class SynthesisTests
         }, iter: 60);
     }
 
+    // A busy loop (a saw swept up to the top of the band, driven hard, in a big room) whose join fell
+    // on one of its steepest steps.
+    [Theory]
+    [InlineData(Waveform.Saw, 3252.5f, 4958.558f, 16.516891f, true, 3669669ul)]
+    public void A_busy_loop_joins_on_an_ordinary_step(Waveform wave, float freq, float cutoff, float drive, bool reverb, ulong seed)
+    {
+        var recipe = Recipe(wave, null, freq, cutoff, drive, true, reverb);
+        ShippedBankTests.AssertSeamless(Synthesizer.Synthesize("loop", recipe, seed));
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.9f)]
+    [InlineData(0.05f, 0.2f)]
+    public void A_short_loop_in_a_big_room_joins_on_its_own_settled_tail(float length, float damping)
+    {
+        var recipe = new ClipRecipe
+        {
+            Length = length,
+            Loop = LoopMode.Seamless,
+            LoopFade = 0.005f,
+            Reverb = new ReverbRecipe { Size = 1f, Damping = damping, Mix = 0.8f },
+            Layers =
+            [
+                new LayerRecipe
+                {
+                    Tone = Waveform.Sine, Freq = 80f, Length = length / 2f, Repeat = new RepeatRecipe(),
+                    Envelope = new EnvelopeRecipe { Attack = 0.002f, Release = 0.002f },
+                },
+            ],
+        };
+        ShippedBankTests.AssertSeamless(Synthesizer.Synthesize("loop", recipe, 1));
+    }
+
     [Fact]
     public void A_layer_starts_where_its_recipe_says_and_is_silent_before()
     {

@@ -278,6 +278,38 @@ public class SceneLoadingTests
         Assert.Equal("Two", engine.Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData("at once")]
+    [InlineData("over frames")]
+    [InlineData("reloaded")]
+    public void A_single_load_leaves_only_the_scene_it_loaded(string how)
+    {
+        using var content = new TempContent()
+            .With("scenes/One.yaml", "objects:\n  - name: First\n")
+            .With("scenes/Two.yaml", "objects:\n  - name: Second\n");
+        using var engine = content.Engine();
+        engine.Scenes.LoadScene("One");
+        switch (how)
+        {
+            case "at once":
+                engine.Scenes.LoadScene("Two");
+                break;
+            case "over frames":
+                var op = engine.Scenes.LoadSceneAsync("Two");
+                for (var i = 0; i < 10 && !op.IsDone; i++) engine.Tick(0.016f);
+                break;
+            default:
+                var again = engine.Scenes.ReloadActiveScene();
+                for (var i = 0; i < 10 && !again.IsDone; i++) engine.Tick(0.016f);
+                break;
+        }
+        var expected = how == "reloaded" ? "One" : "Two";
+        Assert.Equal([expected], engine.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(expected, engine.Scenes.ActiveScene.Name);
+        // What is made afterwards goes into that scene.
+        Assert.Same(engine.Scenes.ActiveScene, new GameObject("Later").Scene);
+    }
+
     [Fact]
     public void A_content_handle_instantiates_and_release_unloads_it()
     {

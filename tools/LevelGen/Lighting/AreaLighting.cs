@@ -41,7 +41,11 @@ public static class AreaLighting
             Light("U03BedsideLamp", (3.0, 6.2, 23.0), Lamp, 1.0, 2.9),
             Light("U04DeskLamp", (10.0, 6.1, 24.1), Lamp, 1.0, 3.0),
             Light("U05BedsideLamp", (14.0, 6.0, 24.1), Lamp, 1.0, 3.0),
-            Light("U06BedsideLamp", (20.6, 5.9, 24.1), Lamp, 1.1, 3.0),
+            Light("U06BedsideLamp", (20.6, 5.9, 24.1), Lamp, 1.5, 3.0),
+            // Room 8 is searched for its key in the first minutes of play, before there is a flashlight:
+            // a lamp over the door lights its east half (desk, wardrobe, the floor before the grate), which
+            // the bedside lamp, kept short of the duct behind the north wall, leaves black.
+            Light("U06DoorLamp", (22.6, 7.3, 21.4), Warm2700, 1.7, 3.6),
             Light("U07Lamp", (27.8, 7.5, 23.0), Lamp, 0.6, 3.4),
         ]),
         Group("Infirmary", [

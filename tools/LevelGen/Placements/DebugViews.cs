@@ -30,13 +30,15 @@ public static class DebugViews
         ("Room8", (22.6, 6.9, 23.6), 30, 300),
         ("ColourBoard", (1.8, 1.65, 11.6), 4, 262),
         ("SlidingPicture", (33.4, 6.65, 16.0), 2, 90),
+        // The Lord up close where it waits between its rounds, parked in its cell, in the flashlight.
+        ("LordCell", (36.35, -2.85, 5.5), -24, 90),
     ];
 
     /// <summary>Views that need content the game scene does not hold by itself, or the flashlight: the
     /// ducts and the pit are lit by it alone, as the player sees them.</summary>
     private static YamlMap? Content(string view) => view switch
     {
-        "Pit" or "Vent" or "FanChamber" => ComponentYaml.Of<DebugViewContent>()
+        "Pit" or "Vent" or "FanChamber" or "LordCell" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.flashlight), true),
         "Sewer" => ComponentYaml.Of<DebugViewContent>()
             .With(nameof(DebugViewContent.loadScene), "Escena1_Agua")

@@ -133,6 +133,7 @@ public static class Interactables
             .With(nameof(InteractableInventoryItemScript.inventoryItemType), kind.ToString())
             .With(nameof(InteractableInventoryItemScript.itemName), term);
         if (directToInventory) item.With(nameof(InteractableInventoryItemScript.directoInventario), true);
+        if (Picture(kind) is { } picture) item.With(nameof(InteractableInventoryItemScript.itemImage), picture);
         if (stackable) item.With(nameof(InteractableInventoryItemScript.stackable), true);
         if (canBeHeld) item.With(nameof(InteractableInventoryItemScript.canBeHeld), true);
         PickupFields(item, term, impact, onPickup, null, null);
@@ -140,6 +141,15 @@ public static class Interactables
         return Points.Pt(name, pos, yaw, active: active, layer: PickupLayer, children: [Visual("Visual", size, material)],
             components: [Collider(size), body, item]);
     }
+
+    /// <summary>The picture an item shows in the pause menu's inventory: the HUD's icon for it, where it has one.</summary>
+    private static string? Picture(InventoryManagerScript.eInventoryItems kind) => kind switch
+    {
+        InventoryManagerScript.eInventoryItems.Destornillador => "icon:screwdriver",
+        InventoryManagerScript.eInventoryItems.Pipeta => "icon:pipette",
+        _ when kind.ToString().Contains("Key", StringComparison.OrdinalIgnoreCase) || kind.ToString().StartsWith("Llave", StringComparison.Ordinal) => "icon:key",
+        _ => null,
+    };
 
     /// <summary>A pickup's body: swept when it moves, so a toss never carries it through a wall or floor.</summary>
     private static YamlMap Body(double mass, bool kinematic)

@@ -42,8 +42,13 @@ public static class PuzzlePoints
         ]),
     ];
 
-    /// <summary>RandomGas1-5 down the boiler room's catwalk, each with its "Vapor" volume.</summary>
+    /// <summary>
+    /// RandomGas1-5 down the boiler room's catwalk, each with its "Vapor" volume. The jets stand 2 m
+    /// apart with a valve in each gap; a volume 1.0 m deep along the lane leaves a gap of 1.0 m for a
+    /// body 0.7 m across (1.2 m deep left 0.8 m, which a player on a stick cannot stop in without
+    /// touching the jet behind or ahead when it comes on again).
+    /// </summary>
     private static IEnumerable<SceneObject> SteamGas() =>
         new[] { 14.5, 12.5, 10.5, 8.5, 7.0 }.Select((z, i) =>
-            Pt($"RandomGas{i + 1}", (21.0, -4.5, z), children: [Trigger("Vapor", -0.8, 0.8, -0.6, 0.6, 0.0, height: 2.4, tag: "Vapor")]));
+            Pt($"RandomGas{i + 1}", (21.0, -4.5, z), children: [Trigger("Vapor", -0.8, 0.8, -0.5, 0.5, 0.0, height: 2.4, tag: "Vapor")]));
 }

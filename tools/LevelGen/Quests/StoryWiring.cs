@@ -17,6 +17,7 @@ public static class StoryWiring
     private const string Writer = Npcs + "/Writer/ActivaWriter";
     private const string Doctor = Npcs + "/Doctor/ActivaDoctor";
     private const string Triggers = "/Placements/Triggers";
+    private const string Director = "/MainCamera";
     private const string Event = nameof(QorEventTrigger.ActivationEvent);
     private const string Used = nameof(QorInteraccionActivar.ActivationEvent);
     private const string PickedUp = nameof(InteractablePickupScript.OnPickupEvent);
@@ -34,8 +35,22 @@ public static class StoryWiring
             .With(nameof(QorEventTrigger.triggersToArmOnActivation), new List<string> { $"{Triggers}/T04a", $"{Triggers}/T04b" })
             .On(Event, Call<ActivaWriter>(Writer, nameof(ActivaWriter.SoloGrito)), Call<GestorIA>("/GestorIA", nameof(GestorIA.SigueSecuestro)));
         foreach (var t in new[] { "T04a", "T04b" })
-            placements.At($"Triggers/{t}").Component<QorEventTrigger>().On(Event, Call<NPCQuest>(Window, nameof(NPCQuest.EsPaso2)));
+            placements.At($"Triggers/{t}").Component<QorEventTrigger>()
+                .On(Event, Cutscene(3), Call<NPCQuest>(Window, nameof(NPCQuest.EsPaso2)));
+        // The service stair (the receptionist taken; her own routine settles from the noise quest's
+        // wiring), the boiler's south bay (the engineer taken, the broken duct armed) and the broken
+        // duct itself (the chapter's end). Each keeps asking until its cutscene disarms it.
+        foreach (var t in new[] { "T06a", "T06b" })
+            placements.At($"Triggers/{t}").Component<QorEventTrigger>().On(Event, Cutscene(5));
+        placements.At("Triggers/T07").Component<QorEventTrigger>().On(Event, Cutscene(8));
+        placements.At("Triggers/T08").Component<QorEventTrigger>().On(Event, Cutscene(6));
         placements.At("Triggers/T11").Component<QorEventTrigger>().On(Event, Call<ActivaDoctor>(Doctor, nameof(ActivaDoctor.SentadoCine)));
+
+        // The three climbs: the player's body climbs the ladder out of the pit, the flue pipe up from
+        // the boiler's south bay into the fan chamber, or down the flue hatch, and hands control back at the top.
+        for (var tubo = 1; tubo <= 3; tubo++)
+            placements.At($"Grates/Tubo{tubo}").Component<QorInteraccionActivar>()
+                .On(Used, Call<CineControlHari>("/Player", nameof(CineControlHari.SuboTuboUno), tubo));
 
         placements.At("Pickups/tinta").Component<InteractableInventoryItemScript>()
             .On(PickedUp, Call<NPCQuest>(Window, nameof(NPCQuest.ComonNo), "inkTaken"));
@@ -63,6 +78,8 @@ public static class StoryWiring
         foreach (var note in placements.At("Pickups/Notas").Children)
             note.Component<InteractableInventoryItemScript>().On(PickedUp, Call<ActivaDoctor>(Doctor, nameof(ActivaDoctor.PickPaper)));
     }
+
+    private static YamlMap Cutscene(int video) => Call<Cinematicas>(Director, nameof(Cinematicas.IniSecues1), video);
 
     private static void WriterBody(SceneObject writer)
     {

@@ -1,4 +1,5 @@
 using Hollowmere.Game;
+using Hollowmere.LevelGen.Quests;
 using Hollowmere.LevelGen.Yaml;
 using Hollowmere.Platform;
 using quorvane;
@@ -8,8 +9,9 @@ namespace Hollowmere.LevelGen.Rewards;
 
 /// <summary>
 /// What the rewards add to the level's placements: the help offers on their trigger volumes, room 8's
-/// trigger that retires the later hints, the guest terminal on the room-5 laptop, and the screens
-/// that share its picture (the laptop, the booth's CCTV monitor and the bar's TV).
+/// trigger that retires the later hints, the steps reported to the analytics, the guest terminal on
+/// the room-5 laptop, and the screens that share its picture (the laptop, the booth's CCTV monitor and
+/// the bar's TV).
 /// </summary>
 public static class RewardPlacements
 {
@@ -30,6 +32,15 @@ public static class RewardPlacements
         ("T02", 2), ("T04a", 3), ("T04b", 3), ("T07", 5), ("T08", 6), ("T11", 7), ("T12", 8),
     ];
 
+    /// <summary>The keys whose pickup reports the step reached to the analytics.</summary>
+    public static readonly IReadOnlyList<(string Pickup, int Step)> AnalyticPickups =
+    [
+        ("llave8", 1), ("keyRecepcion", 4),
+    ];
+
+    /// <summary>Each board laid on the sewer's broken bridge reports this step.</summary>
+    public const int SewerBaseStep = 9;
+
     /// <summary>Room 8's trigger marks these hints as no longer available.</summary>
     public static readonly int[] RetiredHints = [5, 6, 7, 8, 9, 10];
 
@@ -45,6 +56,9 @@ public static class RewardPlacements
 
         foreach (var (name, step) in AnalyticSteps)
             Bind(Find(placements, "Triggers", name), disarm: true, Ui.Call("/GameGestor", nameof(MyAnalytic), nameof(MyAnalytic.PasoRealizado), step));
+        foreach (var (name, step) in AnalyticPickups)
+            placements.At($"Pickups/{name}").Override<InteractableInventoryItemScript>()
+                .On(nameof(InteractablePickupScript.OnPickupEvent), Ui.Call("/GameGestor", nameof(MyAnalytic), nameof(MyAnalytic.PasoRealizado), step));
 
         GuestTerminal(Find(placements, "Puzzles", "EasterEgg"));
         // The bar's TV is a box of the building whose face is 8 cm in front of its point.
@@ -52,6 +66,19 @@ public static class RewardPlacements
         var cctv = Find(placements, "Puzzles", "BoothCCTV");
         cctv.Children.Add(new SceneObject { Name = "Monitor", Position = Vec(0, 0, -0.16), Scale = Vec(0.5, 0.38, 0.3), Components = { Renderer("steel") } });
         cctv.Children.Add(Screen(0.42, 0.3, 0, z: -0.005));
+    }
+
+    /// <summary>
+    /// What the rewards add to chapter 3's sewer template: the board base reports its step. A template
+    /// cannot reach the scene's objects by path, so the base carries its own reporter (it keeps no state).
+    /// </summary>
+    public static SceneObject ApplyToSewer(SceneObject cloaca)
+    {
+        var baseBoards = cloaca.At("maderaBase");
+        baseBoards.Components.Add(ComponentYaml.Of<MyAnalytic>());
+        baseBoards.Component<QorInteraccionActivar>()
+            .On(nameof(QorInteraccionActivar.ActivationEvent), Ui.Call(".", nameof(MyAnalytic), nameof(MyAnalytic.PasoRealizado), SewerBaseStep));
+        return cloaca;
     }
 
     private static void GuestTerminal(SceneObject egg)

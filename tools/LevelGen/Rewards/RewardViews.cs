@@ -8,11 +8,15 @@ namespace Hollowmere.LevelGen.Rewards;
 /// <summary>
 /// Screenshot views of the rewards under /DebugViews, each with what it shows put on screen once
 /// play has begun: the hint list with the radar running, an offer's window, helps taken, the rating
-/// window and the guest terminal with a name typed.
+/// window and the guest terminal with a name typed. Their clock runs at a fixed 60 frames a second,
+/// so a shot's frame count lands at the same moment of play on any machine.
 /// </summary>
 public static class RewardViews
 {
     private const string Gestor = "/GameGestor";
+
+    /// <summary>The views' clock: 60 frames a second of game time, so a shot's frame count names its moment.</summary>
+    private const int ShotFrameRate = 60;
     private const string Hints = "/GameGestor/Rewards/MenuQuest";
 
     private static YamlMap Rewards(string method, object? arg = null) => Call(Gestor, nameof(GestorReward), method, arg);
@@ -48,7 +52,9 @@ public static class RewardViews
         foreach (var (name, eye, pitch, yaw, calls) in Views)
         {
             var o = new SceneObject { Name = name, Position = Vec(eye.X, eye.Y, eye.Z), Rotation = Vec(pitch, yaw, 0) };
-            o.Components.Add(ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.onArrival), calls));
+            o.Components.Add(ComponentYaml.Of<DebugViewContent>()
+                .With(nameof(DebugViewContent.onArrival), calls)
+                .With(nameof(DebugViewContent.frameRate), ShotFrameRate));
             debugViews.Children.Add(o);
         }
     }

@@ -32,6 +32,8 @@ public sealed class Cutscene(int number, string field, double length, bool place
     private readonly List<YamlMap> signals = [];
     private readonly List<YamlMap> gameSignals = [];
     private readonly List<YamlMap> cameraSignals = [];
+    private readonly Dictionary<string, List<YamlMap>> sceneSignals = [];
+    private readonly List<string> hiddenInScene = [];
     private readonly Dictionary<string, List<YamlMap>> moves = [];
     private readonly Dictionary<string, List<YamlMap>> anims = [];
     private readonly Dictionary<string, List<YamlMap>> shows = [];
@@ -164,6 +166,22 @@ public sealed class Cutscene(int number, string field, double length, bool place
     public void CameraSignal(double time, string method) =>
         cameraSignals.Add(new YamlMap { { "Time", time }, { "Method", method }, { "Component", "CamController" } });
 
+    /// <summary>
+    /// A signal to a behaviour of an object of the game scene found by its name (a story trigger that
+    /// the cutscene disarms, a carrier the cutscene drives).
+    /// </summary>
+    public void SceneSignal(double time, string objectName, string component, string method)
+    {
+        if (!sceneSignals.TryGetValue(objectName, out var items)) sceneSignals[objectName] = items = [];
+        items.Add(new YamlMap { { "Time", time }, { "Method", method }, { "Component", component } });
+    }
+
+    /// <summary>
+    /// A character of the game scene that the cutscene's own double stands in for: hidden while the
+    /// cutscene plays and left hidden, since the story has taken it away.
+    /// </summary>
+    public void HideForGood(string objectName) => hiddenInScene.Add(objectName);
+
     /// <summary>The timeline asset's fields.</summary>
     public YamlMap TimelineFields()
     {
@@ -177,6 +195,8 @@ public sealed class Cutscene(int number, string field, double length, bool place
         else
             foreach (var (name, ranges) in shows)
                 tracks.Add(new YamlMap { { "Name", name + "Shown" }, { "Kind", "Activation" }, { "Binding", name }, { "Active", ranges }, { "AfterStop", "LeaveAsIs" } });
+        foreach (var name in hiddenInScene)
+            tracks.Add(new YamlMap { { "Name", name + "Taken" }, { "Kind", "Activation" }, { "Binding", name }, { "Active", new List<YamlMap>() }, { "AfterStop", "Inactive" } });
         foreach (var (name, keys) in moves)
             tracks.Add(new YamlMap { { "Name", name + "Moves" }, { "Kind", "Transform" }, { "Binding", name }, { "Keys", keys } });
         foreach (var (name, items) in anims)
@@ -193,6 +213,8 @@ public sealed class Cutscene(int number, string field, double length, bool place
         if (sounds.Count > 0) tracks.Add(new YamlMap { { "Name", "Sounds" }, { "Kind", "Sound" }, { "Sounds", sounds } });
         if (gameSignals.Count > 0) tracks.Add(new YamlMap { { "Name", "GameSignals" }, { "Kind", "Signal" }, { "Binding", "GameGestor" }, { "Signals", gameSignals } });
         if (cameraSignals.Count > 0) tracks.Add(new YamlMap { { "Name", "CameraSignals" }, { "Kind", "Signal" }, { "Binding", "MainCamera" }, { "Signals", cameraSignals } });
+        foreach (var (name, items) in sceneSignals)
+            tracks.Add(new YamlMap { { "Name", name + "Signals" }, { "Kind", "Signal" }, { "Binding", name }, { "Signals", items } });
         tracks.Add(new YamlMap { { "Name", "Signals" }, { "Kind", "Signal" }, { "Signals", signals } });
         return new YamlMap { { "Duration", Length }, { "Tracks", tracks } };
     }

@@ -1,3 +1,6 @@
+using Hollowmere.Game;
+using quorvane;
+
 namespace Hollowmere.LevelGen.Story;
 
 // Chapter 1: the intro, the writer, the boiler, the receptionist, the engineer, the broken duct.
@@ -129,7 +132,22 @@ public static partial class CutsceneTable
         c.Sound(10.5, "Huesos_New");
         c.Signal(13, "PonFade");
         c.Signal(14, "FinVideo");
+        // The corridor triggers asked for it; the carrier takes the writer, tears the ceiling and frees his room.
+        DisarmAsker(c, "T04a", "T04b");
+        c.SceneSignal(3, "MueveHijos", nameof(MueveHijos), nameof(MueveHijos.Metelos));
+        c.SceneSignal(10, "MueveHijos", nameof(MueveHijos), nameof(MueveHijos.ActivaCosas));
+        c.SceneSignal(12, "MueveHijos", nameof(MueveHijos), nameof(MueveHijos.Sacalos));
+        c.HideForGood("ActivaWriter");
         return c;
+    }
+
+    /// <summary>
+    /// The story triggers that asked for a cutscene keep asking until it has begun (a request made
+    /// during a kill is retried on the next entry); half a second in, the cutscene disarms them.
+    /// </summary>
+    private static void DisarmAsker(Cutscene c, params string[] triggers)
+    {
+        foreach (var t in triggers) c.SceneSignal(0.5, t, nameof(QorEventTrigger), nameof(QorEventTrigger.disarmTheTrigger));
     }
 
     private static Cutscene Boiler()
@@ -207,6 +225,7 @@ public static partial class CutsceneTable
         c.Sound(4.4, "Atrapar");
         c.Sound(5, "ImpactMetal");
         c.Signal(12, "FinVideo");
+        DisarmAsker(c, "T06a", "T06b");
         return c;
     }
 
@@ -248,6 +267,7 @@ public static partial class CutsceneTable
         c.Line(7, "cs8a", 4);
         c.Sound(7.8, "MetalClang");
         c.Signal(12, "FinVideo");
+        DisarmAsker(c, "T07");
         return c;
     }
 
@@ -279,6 +299,7 @@ public static partial class CutsceneTable
         c.Sound(12.6, "aquiEstas");
         c.Signal(14.5, "PonFade");
         c.Signal(16, "FinVideo");
+        DisarmAsker(c, "T08");
         return c;
     }
 

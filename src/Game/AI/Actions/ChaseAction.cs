@@ -62,7 +62,7 @@ internal static class ChaseSteps
     public static void TryCatch(StateController controller, bool hunterAttacksFirst)
     {
         var range = controller.enemyStats?.attackRange ?? 0f;
-        if (EnemySenses.DistanceToPlayer(controller.Transform.Position) > range || controller.detenido || EnemyLinks.CutsceneRunning()) return;
+        if (EnemySenses.DistanceToPlayer(controller.Transform.Position) > range || controller.detenido || Cinematicas.CutsceneOrKillOn()) return;
         // The ghost's favour: an invincible player is reached but never caught.
         if (EnemySenses.PlayerInvincible) return;
         if (controller.imHunter)

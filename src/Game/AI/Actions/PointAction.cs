@@ -16,7 +16,7 @@ public sealed class PointAction : Action
 
         var range = controller.enemyStats?.attackRange ?? 0f;
         if (EnemySenses.DistanceToPlayer(controller.Transform.Position) > range || controller.detenido
-            || EnemyLinks.CutsceneRunning() || controller.delatado) return;
+            || Cinematicas.CutsceneOrKillOn() || controller.delatado) return;
         controller.SetAgentSpeed(0f);
         agent.IsStopped = true;
         controller.TransitionToState(controller.Cinema);

@@ -40,7 +40,7 @@ public sealed partial class StateController
         }
         else
         {
-            InteractionLinks.ShowPlayerBody(false);
+            CineControlHari.HidePlayersBody();
             switch (k)
             {
                 case 0: animCtrl?.JumpScare1(); rig = RigJump1; break;
@@ -57,7 +57,7 @@ public sealed partial class StateController
     /// <summary>What every kill does first: stop, show the player's body and put the camera in its head.</summary>
     public void PreparaKill()
     {
-        var chapter = EnemyLinks.Chapter();
+        var chapter = GameGestor.DirectorsChapter();
         if (chapter == 4)
             foreach (var r in pielHari)
                 if (r.Alive()) r.Enabled = false;
@@ -120,10 +120,21 @@ public sealed partial class StateController
     /// <summary>The end of every kill: the death flow, the black screen, and the body's reset.</summary>
     public void ComunFinKill()
     {
-        EnemyLinks.PlayerKilled();
+        PlayerKilled();
         GameGestor.Instance?.FadeBackBlack?.DoFadeIn();
         StartSequence(ResetAfterKill(), nameof(ResetAfterKill));
         QoriPlayer.Instance?.GetComponent<ControlPlayer>()?.enableCrouch();
+    }
+
+    /// <summary>
+    /// The player's health decides what the death costs. A player without one (the enemies' test
+    /// rooms) is put back at the restart point and play goes on.
+    /// </summary>
+    private static void PlayerKilled()
+    {
+        if (QoriPlayer.Instance?.GetComponent<Salud>() is { } health) health.MueroRestart();
+        else if (GestorIA.Instance is { } director) director.RestartPlayerAfterKill();
+        else QorCore.Instance?.Reload();
     }
 
     private IEnumerator ResetAfterKill()

@@ -13,10 +13,10 @@ internal static class EnemySenses
     public static float DistanceToPlayer(Vector3 from) =>
         QoriPlayer.Instance is { } p ? VectorMath.HorizontalDistance(from, p.Transform.Position) : 0f;
 
-    /// <summary>Where the rays aim: the player's head, or the anchor when no head is set.</summary>
     /// <summary>The player took the invincibility help: enemies reach the player but do not catch.</summary>
     public static bool PlayerInvincible => QoriPlayer.Instance?.GetComponent<ControlPlayer>() is { invencible: true };
 
+    /// <summary>Where the rays aim: the player's head, or the anchor when no head is set.</summary>
     public static Vector3 PlayerHead(QoriPlayer p) => p.head.Alive() ? p.head.Position : p.Transform.Position;
 
     /// <summary>Turns the body at once to face a point, about the vertical axis only.</summary>

@@ -16,7 +16,8 @@ public sealed partial class GestorIA
     /// <summary>Scene event (a vent scare's trigger): the Lord drops out of the vent there and kills.</summary>
     public void AtacaConducto(Transform? posicion)
     {
-        if (controller is not { } c) return;
+        // The ghost's favour spares the player from every kill, the scripted ones too.
+        if (controller is not { } c || EnemySenses.PlayerInvincible) return;
         c.conducPop = posicion;
         c.atacando = true;
         c.desdeArriba = true;
@@ -27,7 +28,7 @@ public sealed partial class GestorIA
 
     private IEnumerator SpecialDeath(Transform? posDead)
     {
-        if (controller is not { } c) yield break;
+        if (controller is not { } c || EnemySenses.PlayerInvincible) yield break;
         c.atacando = true;
         StateController.DropPlayersHeldObject();
         GameGestor.Instance?.ComienzaKill();
@@ -105,7 +106,7 @@ public sealed partial class GestorIA
         yield return Wait.Seconds(1.2f);
         if (QoriPlayer.Instance is { } p2) p2.muriendo = false;
         GameGestor.Instance?.SigueVideo();
-        if (EnemyLinks.Chapter() == 3)
+        if (GameGestor.DirectorsChapter() == 3)
         {
             ActHunter();
             SoundManager.Instance?.CambioAudio(false);

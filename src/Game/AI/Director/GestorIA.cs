@@ -40,14 +40,7 @@ public sealed partial class GestorIA : Behaviour
     /// <summary>The masked Hunter, while the sewer puzzle is on.</summary>
     public StateController? HunterST;
 
-    protected override void Awake()
-    {
-        if (!_instance.Claim(this, SingletonSlot<GestorIA>.DuplicateWarning)) return;
-        // The game manager restarts the enemies through these; they belong to this director and go
-        // with it. (The doors find the Lord through the director by default.)
-        GameGestorLinks.StartLordPatrol = RestartLordPatrol;
-        GameGestorLinks.StartHunter = StartHunterAI;
-    }
+    protected override void Awake() => _instance.Claim(this, SingletonSlot<GestorIA>.DuplicateWarning);
 
     protected override void Start()
     {
@@ -59,10 +52,6 @@ public sealed partial class GestorIA : Behaviour
     protected override void OnDestroy() => _instance.Release(this);
 
     internal Transform? LordTransform() => controller.Alive() ? controller!.Transform : null;
-
-    private void RestartLordPatrol() => EmpiezaPatrol(posIniPatrol);
-
-    private void StartHunterAI() => HunterST?.ActivaAIHun();
 
     // ---- Starting, moving and parking the Lord ----
 
@@ -190,7 +179,7 @@ public sealed partial class GestorIA : Behaviour
 
     public void ActHunter()
     {
-        if (EnemyLinks.Chapter() < 4) HunterST?.NuevoHunter();
+        if (GameGestor.DirectorsChapter() < 4) HunterST?.NuevoHunter();
     }
 
     public void SegundoFramHunter() => HunterST?.ActivaAIHun();

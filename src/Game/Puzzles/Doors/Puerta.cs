@@ -56,7 +56,7 @@ public class Puerta : Behaviour
         pivotPosition = doorPivot.Position;
         defaultAngles = doorPivot.EulerAngles;
         playerTransform = QoriPlayer.Instance?.Transform;
-        lordTransform = InteractionLinks.LordTransform();
+        lordTransform = Hollowmere.Game.AI.GestorIA.Instance?.LordTransform();
         DoorHinge.SetCarving(obs, false);
     }
 
@@ -145,7 +145,7 @@ public class Puerta : Behaviour
 
     private bool LordAtHinge()
     {
-        var lord = lordTransform.Alive() ? lordTransform : InteractionLinks.LordTransform();
+        var lord = lordTransform.Alive() ? lordTransform : Hollowmere.Game.AI.GestorIA.Instance?.LordTransform();
         return lord.Alive() && VectorMath.HorizontalDistance(lord.Position, pivotPosition) < LordNearDistance;
     }
 

@@ -47,7 +47,7 @@ public class PuertaArmario : Behaviour
         pivotPosition = doorPivot.Position;
         defaultAngles = doorPivot.EulerAngles;
         playerTransform = QoriPlayer.Instance?.Transform;
-        lordTransform = InteractionLinks.LordTransform();
+        lordTransform = Hollowmere.Game.AI.GestorIA.Instance?.LordTransform();
         DoorHinge.SetCarving(obs, false);
     }
 

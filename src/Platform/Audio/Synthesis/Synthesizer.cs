@@ -63,7 +63,8 @@ public static class Synthesizer
         }
 
         ApplyEffects(recipe, ref rng, mix, loop, sampleRate);
-        if (!loop) FadeTail(mix, sampleRate);
+        if (loop) JoinWhereCalm(mix, sampleRate);
+        else FadeTail(mix, sampleRate);
         Normalize(mix, recipe.Peak);
         return mix;
     }
@@ -366,9 +367,12 @@ public static class Synthesizer
             return;
         }
         // A loop's effects run round after round until their tails have settled, and the last round
-        // is kept: its start then holds exactly the tail of its own end, so echoes wrap around.
+        // is kept: its start then holds exactly the tail of its own end, so echoes wrap around. The
+        // rounds must cover the whole tail however short the loop: a short loop in a big room whose
+        // rounds stop early starts on a tail that is still growing, and clicks where it joins. The
+        // work is the tail's length in samples, whatever the number of rounds.
         var length = (float)mix.Length / sr;
-        var rounds = Math.Min(64, 1 + (int)MathF.Ceiling(tail / length));
+        var rounds = 1 + (int)MathF.Ceiling(tail / length);
         var round = new float[mix.Length];
         for (var k = 0; k < rounds; k++)
         {
@@ -376,6 +380,43 @@ public static class Synthesizer
             foreach (var step in chain) step(round);
         }
         round.CopyTo(mix, 0);
+    }
+
+    /// <summary>
+    /// A seamless loop is continuous where it joins, yet in a busy clip (hiss, crackle, a tone near the
+    /// top of the band) the join can fall by chance on one of the clip's steepest steps, and no ear or
+    /// check can tell that from a click. Such a loop is turned to start a few samples later, at the
+    /// first ordinary step; played round it is the very same loop. Any other loop is left as it is.
+    /// </summary>
+    private static void JoinWhereCalm(float[] mix, int sr)
+    {
+        var n = mix.Length;
+        if (n < 8) return;
+        var join = MathF.Abs(mix[0] - mix[n - 1]);
+        var steeper = 0;
+        for (var i = 1; i < n; i++)
+            if (MathF.Abs(mix[i] - mix[i - 1]) > join) steeper++;
+        // Steep means among the steepest hundredth of the clip's own steps.
+        if (steeper * 100 >= n - 1) return;
+
+        var steps = new float[n - 1];
+        for (var i = 1; i < n; i++) steps[i - 1] = MathF.Abs(mix[i] - mix[i - 1]);
+        // A busy stretch is as steep on both sides of its join. A join far steeper than anything in
+        // the few milliseconds around it is a break in the sound: turning the loop would only hide
+        // it inside, so it stays where the loop's own checks see it.
+        var around = 0f;
+        for (var i = 1; i <= Math.Min(n / 4, sr / 200); i++) around = MathF.Max(around, MathF.Max(steps[i - 1], steps[^i]));
+        if (join > 2f * around) return;
+        var sorted = (float[])steps.Clone();
+        Array.Sort(sorted);
+        var ordinary = sorted[sorted.Length / 2];
+        if (join <= ordinary) return; // a still clip: nothing is steeper than anything
+        // Half the steps are ordinary, so one comes within a few samples.
+        var k = 1;
+        while (steps[k - 1] > ordinary) k++;
+        var head = mix[..k];
+        Array.Copy(mix, k, mix, 0, n - k);
+        head.CopyTo(mix, n - k);
     }
 
     private static void FadeTail(float[] mix, int sr)
