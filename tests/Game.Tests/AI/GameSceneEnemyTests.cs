@@ -244,6 +244,9 @@ public class GameSceneEnemyTests
     [Fact]
     public void The_masked_Hunter_points_the_player_out_in_the_sewers_and_sends_the_Lord()
     {
+        // The Hunter's patrol draws its points at random; on a few draws it walks off the other way
+        // before the player comes into its sight, so the meeting is seeded.
+        GameRandom.Reseed(1);
         using var hotel = new Hotel(chapter: 3);
         hotel.Game.Load("Escena1_Agua", LoadSceneMode.Additive);
         var sewer = EngineObject.Instantiate(hotel.Game.Engine.Content.Load<Template>("templates/PrefabCloaca.yaml"));
