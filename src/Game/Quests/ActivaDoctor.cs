@@ -139,7 +139,7 @@ public sealed class ActivaDoctor : Behaviour
     }
 
     /// <summary>The plague fight.</summary>
-    public void Lanzacines() => QuestLinks.IniSecues1(13);
+    public void Lanzacines() => Cinematicas.Instance?.IniSecues1(13);
 
     /// <summary>Lies on his stretcher in the ward (the cutscene director).</summary>
     public void Acamilla() => NpcStretcher.LayDown(this, controller, posWriterCam);

@@ -32,6 +32,7 @@ public sealed class Cutscene(int number, string field, double length, bool place
     private readonly List<YamlMap> signals = [];
     private readonly List<YamlMap> gameSignals = [];
     private readonly List<YamlMap> cameraSignals = [];
+    private readonly Dictionary<string, List<YamlMap>> sceneSignals = [];
     private readonly Dictionary<string, List<YamlMap>> moves = [];
     private readonly Dictionary<string, List<YamlMap>> anims = [];
     private readonly Dictionary<string, List<YamlMap>> shows = [];
@@ -164,6 +165,16 @@ public sealed class Cutscene(int number, string field, double length, bool place
     public void CameraSignal(double time, string method) =>
         cameraSignals.Add(new YamlMap { { "Time", time }, { "Method", method }, { "Component", "CamController" } });
 
+    /// <summary>
+    /// A signal to a component of a scene object outside the cutscene, found by its object's name (the
+    /// trigger that asked for the cutscene, a carrier).
+    /// </summary>
+    public void SceneSignal(double time, string objectName, string component, string method)
+    {
+        if (!sceneSignals.TryGetValue(objectName, out var items)) sceneSignals[objectName] = items = [];
+        items.Add(new YamlMap { { "Time", time }, { "Method", method }, { "Component", component } });
+    }
+
     /// <summary>The timeline asset's fields.</summary>
     public YamlMap TimelineFields()
     {
@@ -193,6 +204,8 @@ public sealed class Cutscene(int number, string field, double length, bool place
         if (sounds.Count > 0) tracks.Add(new YamlMap { { "Name", "Sounds" }, { "Kind", "Sound" }, { "Sounds", sounds } });
         if (gameSignals.Count > 0) tracks.Add(new YamlMap { { "Name", "GameSignals" }, { "Kind", "Signal" }, { "Binding", "GameGestor" }, { "Signals", gameSignals } });
         if (cameraSignals.Count > 0) tracks.Add(new YamlMap { { "Name", "CameraSignals" }, { "Kind", "Signal" }, { "Binding", "MainCamera" }, { "Signals", cameraSignals } });
+        foreach (var (name, items) in sceneSignals)
+            tracks.Add(new YamlMap { { "Name", name + "Signals" }, { "Kind", "Signal" }, { "Binding", name }, { "Signals", items } });
         tracks.Add(new YamlMap { { "Name", "Signals" }, { "Kind", "Signal" }, { "Signals", signals } });
         return new YamlMap { { "Duration", Length }, { "Tracks", tracks } };
     }
