@@ -4,11 +4,12 @@ using Hollowmere.Game.Tests.Quests;
 using Hollowmere.Platform;
 using Hollowmere.Testing;
 using quorvane;
+using Xunit.Abstractions;
 
 namespace Hollowmere.Game.Tests.PlayThrough;
 
 /// <summary>Chapter 2 played from the chapter menu to the lift's fall, as a player does it.</summary>
-public class ChapterTwoPlayThroughTests
+public class ChapterTwoPlayThroughTests(ITestOutputHelper output)
 {
     private const string Doctor = "/Placements/NPCs/Doctor/ActivaDoctor";
     private const string Bellboy = "/Placements/NPCs/Bellboy/NPCBotones";
@@ -18,14 +19,17 @@ public class ChapterTwoPlayThroughTests
     [Fact]
     public void From_the_chapter_menu_to_the_lift_falling_and_chapter_three_unlocked()
     {
-        using var game = GameHarness.Boot(SceneFlow.MenuScene, o => { o.IntPrefs[PrefKeys.CapituloOK] = 1; o.IntPrefs[PrefKeys.Dificil] = 0; });
-        GameRandom.Reseed(7);
+        using var game = GameHarness.Boot(SceneFlow.MenuScene, o => { o.IntPrefs[PrefKeys.CapituloOK] = 1; o.IntPrefs[PrefKeys.Dificil] = 2; });
+        // A patrol a careful player gets through: the Lord's points are drawn from here on.
+        GameRandom.Reseed(14);
         game.ClickWidget("/Canvas/Pages/Front/MenuCanvas/ContinueGameButton");
         game.ClickWidget("/Canvas/Pages/Chapters/Card2/Play");
         game.RunUntil(() => game.Engine.Scenes.ActiveScene.Name == GameSetup.GameScene, 30f, "the game scene");
         game.UntilPlaying();
         var player = QoriPlayer.Instance!.Transform;
         var lord = GestorIA.Instance!.controller!;
+        using var watch = new LordWatch(game, lord);
+        using var careful = new CarefulPlayer(game, lord);
 
         // In the pit, no cutscene: the first line, the flashlight on, the Lord loose upstairs.
         Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight.", game.HintText());
@@ -49,19 +53,22 @@ public class ChapterTwoPlayThroughTests
         game.PressUse();
         game.Step(2);
         Assert.Equal("Notes 1/7", game.HintText());
-        game.WalkTo(new Vector3(31.2f, -4.5f, 5.5f));
+        Go(game, careful, "the pump room's door", new Vector3(31.2f, -4.5f, 5.5f));
         WatchCutscene(game, 15);
         // The Lord resumes at the boiler's north door, with the steam lane in between.
         Assert.True(Near(lord.Transform.Position, new Vector3(21f, -4.5f, 17.4f), 1f));
 
         // 3. Through the boiler room, closing the valves between the puffs of steam, and up to the infirmary.
-        Pass(game, "D22", new Vector3(30.8f, -4.5f, 5.5f), new Vector3(28.8f, -4.5f, 5.5f));
-        game.WalkTo(new Vector3(21f, -4.5f, 5.6f));
+        // Between the leaks the lane is no place to meet the Lord: from the pump room, wait until it is far off.
+        var laneFoot = new Vector3(21f, -4.5f, 5.6f);
+        careful.WaitUntilFar("the Lord to be far from the steam lane", 45f, laneFoot);
+        Pass(game, careful, "D22", new Vector3(30.8f, -4.5f, 5.5f), new Vector3(28.8f, -4.5f, 5.5f));
+        Go(game, careful, "the boiler room's south bay", laneFoot);
         CloseTheValves(game);
-        Pass(game, "D17", new Vector3(21f, -4.5f, 17.2f), new Vector3(21f, -4.5f, 19.6f));
-        game.WalkTo(new Vector3(33f, 0f, 22f), 60f);
-        Pass(game, "D08", new Vector3(33f, 0f, 21.9f), new Vector3(33f, 0f, 19.6f));
-        game.WalkTo(new Vector3(6f, 5f, 19.0f), 90f);
+        Pass(game, careful, "D17", new Vector3(21f, -4.5f, 17.2f), new Vector3(21f, -4.5f, 19.6f));
+        Go(game, careful, "the service stair up", new Vector3(33f, 0f, 22f), 60f);
+        Pass(game, careful, "D08", new Vector3(33f, 0f, 21.9f), new Vector3(33f, 0f, 19.6f));
+        Go(game, careful, "the infirmary's hatch", new Vector3(6f, 5f, 19.0f), 90f);
 
         // 4. The doctor at the infirmary's hatch: "follow me", and he walks off to his office.
         var doctor = game.Component<ActivaDoctor>(Doctor);
@@ -71,14 +78,14 @@ public class ChapterTwoPlayThroughTests
         Assert.Equal("You're still human. Follow me, quickly.", game.HintText());
 
         // 5. After him through the infirmary to his office's doorway: he sits down at his desk.
-        game.Seconds(4.5f);
-        Pass(game, "D14", new Vector3(2.5f, 5f, 19.2f), new Vector3(2.5f, 5f, 16.8f));
-        game.WalkTo(new Vector3(4f, 5f, 11.2f), 60f);
+        careful.Wait("the doctor walking off", 4.5f);
+        Pass(game, careful, "D14", new Vector3(2.5f, 5f, 19.2f), new Vector3(2.5f, 5f, 16.8f));
+        Go(game, careful, "the office's door", new Vector3(4f, 5f, 11.2f), 60f);
         game.WalkStraightTo(new Vector3(4f, 5f, 9.3f));
         Assert.True(Near(doctor.Transform.Position, new Vector3(4f, 5f, 5.8f), 0.05f));
 
         // 6. Talked to seated: what it is, then 6 s later his seven notes.
-        game.WalkTo(new Vector3(4.6f, 5f, 7.7f));
+        Go(game, careful, "the doctor's desk", new Vector3(4.6f, 5f, 7.7f));
         game.TurnToLook(Doctor);
         game.PressUse();
         game.Step(2);
@@ -86,41 +93,34 @@ public class ChapterTwoPlayThroughTests
         game.ExpectLineAfter(6f, "My notes. Seven pages. It scattered them. Bring them back.");
 
         // 7. The other six notes: the office, the waiting room, room 7, room 2 and the ward's two.
-        TakeNote(game, 5, new Vector3(6.3f, 5f, 5.2f), 2);
+        TakeNote(game, careful, 5, new Vector3(6.3f, 5f, 5.2f), 2);
         // Asked again with notes missing, he asks again for them.
-        game.WalkTo(new Vector3(4.6f, 5f, 7.7f));
+        Go(game, careful, "the doctor's desk", new Vector3(4.6f, 5f, 7.7f));
         game.TurnToLook(Doctor);
         game.PressUse();
         game.Step(2);
         Assert.Equal("My notes. Seven pages. It scattered them. Bring them back.", game.HintText());
-        game.WalkTo(new Vector3(4f, 5f, 10.4f));
-        TakeNote(game, 4, new Vector3(1.7f, 5f, 11.5f), 3);
-        Pass(game, "D14", new Vector3(2.5f, 5f, 16.8f), new Vector3(2.5f, 5f, 19.4f));
-        Pass(game, "D11", new Vector3(15f, 5f, 19.3f), new Vector3(15f, 5f, 22.2f));
-        TakeNote(game, 6, new Vector3(14.2f, 5f, 25.3f), 4);
-        game.WalkStraightTo(new Vector3(15f, 5f, 22.2f));
-        game.WalkStraightTo(new Vector3(15f, 5f, 19.5f));
-        Pass(game, "D05", new Vector3(9f, 0f, 19.3f), new Vector3(9f, 0f, 22.2f));
-        TakeNote(game, 7, new Vector3(9.8f, 0f, 25.3f), 5);
-        game.WalkStraightTo(new Vector3(9f, 0f, 22.2f));
-        game.WalkStraightTo(new Vector3(9f, 0f, 19.5f));
-        game.WalkTo(new Vector3(33f, 0f, 19.6f), 60f);
-        game.WalkStraightTo(new Vector3(33f, 0f, 21.9f));
-        game.WalkTo(new Vector3(5f, -4.5f, 19.6f), 60f);
-        Pass(game, "D16", new Vector3(5f, -4.5f, 19.6f), new Vector3(5f, -4.5f, 16.8f));
-        TakeNote(game, 2, new Vector3(7.8f, -4.5f, 16.2f), 6);
-        TakeNote(game, 1, new Vector3(7.8f, -4.5f, 5.4f), 7);
+        Go(game, careful, "the office's doorway", new Vector3(4f, 5f, 10.4f));
+        TakeNote(game, careful, 4, new Vector3(1.7f, 5f, 11.5f), 3);
+        Pass(game, careful, "D14", new Vector3(2.5f, 5f, 16.8f), new Vector3(2.5f, 5f, 19.4f));
+        Pass(game, careful, "D11", new Vector3(15f, 5f, 19.3f), new Vector3(15f, 5f, 22.2f));
+        TakeNote(game, careful, 6, new Vector3(14.2f, 5f, 25.3f), 4);
+        Pass(game, careful, "D11", new Vector3(15f, 5f, 22.2f), new Vector3(15f, 5f, 19.5f));
+        Pass(game, careful, "D05", new Vector3(9f, 0f, 19.3f), new Vector3(9f, 0f, 22.2f));
+        TakeNote(game, careful, 7, new Vector3(9.8f, 0f, 25.3f), 5);
+        Pass(game, careful, "D05", new Vector3(9f, 0f, 22.2f), new Vector3(9f, 0f, 19.5f));
+        Pass(game, careful, "D08", new Vector3(33f, 0f, 19.6f), new Vector3(33f, 0f, 21.9f));
+        Go(game, careful, "the service stair down", new Vector3(5f, -4.5f, 19.6f), 60f);
+        Pass(game, careful, "D16", new Vector3(5f, -4.5f, 19.6f), new Vector3(5f, -4.5f, 16.8f));
+        TakeNote(game, careful, 2, new Vector3(7.8f, -4.5f, 16.2f), 6);
+        TakeNote(game, careful, 1, new Vector3(7.8f, -4.5f, 5.4f), 7);
 
         // 8. Back to the doctor: he has them all, and 6 s later the plague fight.
-        game.WalkTo(new Vector3(5f, -4.5f, 16.8f), 60f);
-        game.WalkStraightTo(new Vector3(5f, -4.5f, 19.6f));
-        game.WalkTo(new Vector3(33f, 0f, 21.9f), 60f);
-        game.WalkStraightTo(new Vector3(33f, 0f, 19.6f));
-        game.WalkTo(new Vector3(2.5f, 5f, 19.4f), 90f);
-        game.WalkStraightTo(new Vector3(2.5f, 5f, 16.8f));
-        game.WalkTo(new Vector3(4f, 5f, 10.4f), 60f);
-        game.WalkStraightTo(new Vector3(4f, 5f, 9.0f));
-        game.WalkTo(new Vector3(4.6f, 5f, 7.7f));
+        Pass(game, careful, "D16", new Vector3(5f, -4.5f, 16.8f), new Vector3(5f, -4.5f, 19.6f));
+        Pass(game, careful, "D08", new Vector3(33f, 0f, 21.9f), new Vector3(33f, 0f, 19.6f));
+        Pass(game, careful, "D14", new Vector3(2.5f, 5f, 19.4f), new Vector3(2.5f, 5f, 16.8f));
+        Pass(game, careful, "D15", new Vector3(4f, 5f, 10.4f), new Vector3(4f, 5f, 9.0f));
+        Go(game, careful, "the doctor's desk", new Vector3(4.6f, 5f, 7.7f));
         game.TurnToLook(Doctor);
         game.PressUse();
         game.Step(2);
@@ -134,9 +134,8 @@ public class ChapterTwoPlayThroughTests
         Assert.True(Near(lord.Transform.Position, new Vector3(4f, 0f, 19.5f), 1f));
 
         // 9. The bellboy waits in the dorm now: his lines 5 s apart, and the lift key shows on his locker.
-        game.WalkTo(new Vector3(21f, 0f, 19.6f), 90f);
-        Pass(game, "D07", new Vector3(21f, 0f, 19.6f), new Vector3(21f, 0f, 23.2f));
-        game.WalkTo(new Vector3(26.6f, 0f, 24.6f));
+        Pass(game, careful, "D07", new Vector3(21f, 0f, 19.6f), new Vector3(21f, 0f, 23.2f));
+        Go(game, careful, "the bellboy", new Vector3(26.6f, 0f, 24.6f));
         game.TurnToLook(Bellboy, new Vector3(0, 0.5f, 0));
         game.PressUse();
         game.Step(2);
@@ -146,12 +145,12 @@ public class ChapterTwoPlayThroughTests
         game.ExpectLineAfter(5f, "Power first, then the lift. Go. I'll keep it busy.");
 
         // 10. The lift key; out of the dorm: the bellboy is taken.
-        game.WalkTo(new Vector3(28.4f, 0f, 25.4f));
+        Go(game, careful, "the bellboy's locker", new Vector3(28.4f, 0f, 25.4f));
         game.TurnToLook("/Placements/Pickups/llaveRoom");
         game.PressUse();
         game.Step(2);
         Assert.Equal("llaveRoom", InteractionManagerScript.Instance!.currentHeldObject?.Name);
-        game.WalkTo(new Vector3(21f, 0f, 23.2f));
+        Go(game, careful, "the dorm's door", new Vector3(21f, 0f, 23.2f));
         game.WalkStraightTo(new Vector3(21f, 0f, 21.8f));
         WatchCutscene(game, 14);
         // Carried off to the ward's last stretcher; the Lord resumes in the ward.
@@ -161,32 +160,27 @@ public class ChapterTwoPlayThroughTests
         Assert.True(Near(lord.Transform.Position, new Vector3(5f, -4.5f, 15f), 1f));
 
         // 11. Down the service stair, through the boiler room (quiet now) to the pump room; the generator's cage; the lever.
-        Pass(game, "D08", new Vector3(33f, 0f, 19.6f), new Vector3(33f, 0f, 21.9f));
-        game.WalkTo(new Vector3(21f, -4.5f, 19.6f), 60f);
-        game.WalkStraightTo(new Vector3(21f, -4.5f, 17.2f));
-        game.WalkStraightTo(new Vector3(21.1f, -4.5f, 6.2f));
-        game.WalkTo(new Vector3(28.8f, -4.5f, 5.5f));
-        game.WalkStraightTo(new Vector3(31.2f, -4.5f, 5.5f));
-        game.WalkTo(new Vector3(32.8f, -4.5f, 10f));
-        game.OpenDoor("D23");
-        game.WalkStraightTo(new Vector3(34.7f, -4.5f, 10f));
+        Pass(game, careful, "D08", new Vector3(33f, 0f, 19.6f), new Vector3(33f, 0f, 21.9f));
+        Pass(game, careful, "D17", new Vector3(21f, -4.5f, 19.6f), new Vector3(21f, -4.5f, 17.2f));
+        Go(game, careful, "down the steam lane", new Vector3(21.1f, -4.5f, 6.2f));
+        Pass(game, careful, "D22", new Vector3(28.8f, -4.5f, 5.5f), new Vector3(31.2f, -4.5f, 5.5f));
+        Pass(game, careful, "D23", new Vector3(32.8f, -4.5f, 10f), new Vector3(34.7f, -4.5f, 10f));
         game.TurnToLook("/Placements/Puzzles/GeneratorLever");
         game.PressUse();
         WatchCutscene(game, 9);
 
         // 12. Out to the basement corridor; the lift lobby's door, the lift gate with the key, the car's panel.
-        game.WalkStraightTo(new Vector3(32.8f, -4.5f, 10f));
-        game.WalkTo(new Vector3(31.2f, -4.5f, 5.5f));
-        game.WalkStraightTo(new Vector3(28.8f, -4.5f, 5.5f));
-        game.WalkTo(new Vector3(21.1f, -4.5f, 6.2f));
-        game.WalkStraightTo(new Vector3(21f, -4.5f, 19.6f));
-        Pass(game, "D18", new Vector3(33f, -4.5f, 19.7f), new Vector3(33f, -4.5f, 16.8f));
-        Pass(game, "D24", new Vector3(34.8f, -4.5f, 15f), new Vector3(37.4f, -4.5f, 15f));
+        careful.Careful("out of the generator's cage", () => game.WalkStraightTo(new Vector3(32.8f, -4.5f, 10f)));
+        Pass(game, careful, "D22", new Vector3(31.2f, -4.5f, 5.5f), new Vector3(28.8f, -4.5f, 5.5f));
+        Pass(game, careful, "D17", new Vector3(21.1f, -4.5f, 6.2f), new Vector3(21f, -4.5f, 19.6f));
+        Pass(game, careful, "D18", new Vector3(33f, -4.5f, 19.7f), new Vector3(33f, -4.5f, 16.8f));
+        Pass(game, careful, "D24", new Vector3(34.8f, -4.5f, 15f), new Vector3(37.4f, -4.5f, 15f));
         game.TurnToLook("/Placements/Puzzles/LiftPanel");
         game.PressUse();
         WatchEnding(game);
         Assert.Equal("Chapter complete.", GameGestor.Instance!.msgFinal!.Text);
         Assert.Equal(2, game.PrefStore.GetInt(PrefKeys.CapituloOK));
+        foreach (var hide in careful.Hides) output.WriteLine(hide);
     }
 
     private static bool Playing() =>
@@ -215,23 +209,28 @@ public class ChapterTwoPlayThroughTests
         game.RunUntil(() => GameGestor.Instance!.winFinJuego is { ActiveInHierarchy: true }, 40f, "the end window");
     }
 
+    /// <summary>Walks to a point along the walkable surface, hiding from the Lord on the way when it comes.</summary>
+    private static void Go(GameHarness game, CarefulPlayer careful, string what, Vector3 to, float timeout = 30f) =>
+        careful.Careful(what, () => game.WalkTo(to, timeout, what));
+
     /// <summary>Walks to a spot by a note, looks at it and takes it: straight into the inventory, with the count on the hint line.</summary>
-    private static void TakeNote(GameHarness game, int note, Vector3 from, int count)
+    private static void TakeNote(GameHarness game, CarefulPlayer careful, int note, Vector3 from, int count)
     {
-        game.WalkTo(from, 60f);
+        Go(game, careful, $"note {note}", from, 60f);
         game.TurnToLook($"{Notes}/Nota{note}");
         game.PressUse();
         game.Step(2);
         Assert.Equal($"Notes {count}/7", game.HintText());
     }
 
-    /// <summary>Opens a door unless it stands open, and walks through its doorway.</summary>
-    private static void Pass(GameHarness game, string door, Vector3 before, Vector3 after)
-    {
-        game.WalkTo(before);
-        if (game.Component<Puerta>(QuestPlay.Leaf(door)).isClosed) game.OpenDoor(door);
-        game.WalkStraightTo(after);
-    }
+    /// <summary>Walks to a door, opens it unless it stands open, and walks through its doorway, hiding from the Lord on the way when it comes.</summary>
+    private static void Pass(GameHarness game, CarefulPlayer careful, string door, Vector3 before, Vector3 after) =>
+        careful.Careful($"through {door}", () =>
+        {
+            game.WalkTo(before, 90f, $"the door {door}");
+            if (game.Component<Puerta>(QuestPlay.Leaf(door)).isClosed) game.OpenDoor(door);
+            game.WalkStraightTo(after);
+        });
 
     /// <summary>
     /// Up the catwalk lane from the south bay: each stretch of leaks is crossed while it rests, and each
