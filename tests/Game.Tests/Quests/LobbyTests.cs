@@ -42,9 +42,12 @@ public class LobbyTests
     [Fact]
     public void The_bellboy_says_there_is_no_way_out_and_after_the_plague_fight_tells_where_the_lift_key_is()
     {
-        // Chapter 2: he sits in the dorm from the start. The Lord patrols blind (the ghost difficulty), so
-        // the walks between the dorm and the infirmary are not cut short by a catch.
-        using var game = QuestPlay.Chapter(2, dificil: 0).InTheLobby();
+        // Chapter 2 on normal difficulty: he sits in the dorm from the start. The Lord is parked in its
+        // cell through the AI director for these walks (meeting it is the chapter's play-through's part).
+        using var game = QuestPlay.Chapter(2).InTheLobby();
+        var lord = Hollowmere.Game.AI.GestorIA.Instance!;
+        lord.MoverCentroLord();
+        game.Step(2);
         var bellboy = game.Component<NPCBotones>(Bellboy);
         game.WalkTo(new Vector3(21f, 0f, 19.6f), 60f);
         game.OpenDoor("D07");
@@ -63,6 +66,9 @@ public class LobbyTests
         game.RunUntil(() => GameGestor.Instance is { enCinematica: false } && !director.cinematica, 30f, "the end of the plague fight");
         game.Step(2);
         Assert.True(Vector3.Distance(bellboy.Transform.Position, new Vector3(27.5f, 0f, 25.5f)) < 0.01f);
+        // The fight's end lets the Lord loose again: back to its cell for the walk to the dorm.
+        Assert.Same(lord.controller!.Patrol, lord.controller.currentState);
+        lord.MoverCentroLord();
 
         game.WalkTo(new Vector3(21.3f, 0f, 22.6f), 90f);
         game.WalkTo(new Vector3(26.6f, 0f, 24.6f));
