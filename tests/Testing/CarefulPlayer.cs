@@ -165,7 +165,7 @@ public sealed class CarefulPlayer : IDisposable
     {
         var feet = Feet;
         var spots = GameObject.FindObjectsOfType<Escondite>()
-            .Where(e => e.GameObject.ActiveInHierarchy && e.Transform.Parent is { } p && MathF.Abs(p.Position.Y - feet.Y) < 1.5f)
+            .Where(e => e.GameObject.ActiveInHierarchy && e.Transform.Parent is not null)
             .Select(e => (Hide: e, Front: FrontOf(e.Transform.Parent!, feet)))
             .Select(s => (s.Hide, s.Front, Mine: WalkLength(feet, s.Front), Lords: LordWalkTo(s.Front)))
             .ToList();
