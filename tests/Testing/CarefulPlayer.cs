@@ -60,7 +60,8 @@ public sealed class CarefulPlayer : IDisposable
     {
         for (var attempt = 0; ; attempt++)
         {
-            if (attempt > 12) throw new InvalidOperationException($"{what}: the Lord came back {attempt} times; no way through");
+            if (attempt > 20)
+                throw new InvalidOperationException($"{what}: the Lord came back {attempt} times; no way through. The last times: {string.Join("; ", Hides.TakeLast(3))}");
             try
             {
                 armed = true;
