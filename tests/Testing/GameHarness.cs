@@ -104,11 +104,18 @@ public sealed class GameHarness : IDisposable
         return s;
     }
 
+    /// <summary>
+    /// Runs after every frame stepped, whatever stepped it (a walk, a wait, a click): a play-through
+    /// keeps an eye on something this way (an enemy catching the player) and may stop the test there.
+    /// </summary>
+    public event Action? Stepped;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Engine.Tick(Options.FrameTime);
+            Stepped?.Invoke();
             if (releaseAfterNextStep.Count == 0) continue;
             foreach (var name in releaseAfterNextStep) ReleaseButton(name);
             releaseAfterNextStep.Clear();

@@ -10,6 +10,9 @@ public sealed class MueveBtn : Behaviour
     public GameObject? lordescena;
     public GameObject? cuboMovido;
 
+    /// <summary>Where each rider hung in the scene before the carrier took it.</summary>
+    [Transient] private readonly Dictionary<GameObject, Transform?> homes = [];
+
     /// <summary>
     /// Both onto the carrier, each set on the carrier's own origin: set at the world's origin instead,
     /// they would ride the cutscene far away in the bar's corner, out of its shot.
@@ -21,15 +24,24 @@ public sealed class MueveBtn : Behaviour
         {
             if (!who.Alive()) continue;
             MueveHijos.StopWalking(who);
+            if (who.Transform.Parent != cuboMovido.Transform) homes[who] = who.Transform.Parent;
             who.Transform.SetParent(cuboMovido.Transform, true);
             who.Transform.LocalPosition = Vector3.Zero;
         }
     }
 
-    /// <summary>Both off the carrier where they are.</summary>
+    /// <summary>
+    /// Both off the carrier where they are, back under the objects they hung from before it (the scene's
+    /// own root for a rider that had none), so the bellboy is still found where the scene put him.
+    /// </summary>
     public void Sacalos()
     {
-        if (botones.Alive()) botones.Transform.SetParent(null, true);
-        if (lordescena.Alive()) lordescena.Transform.SetParent(null, true);
+        foreach (var who in new[] { botones, lordescena })
+        {
+            if (!who.Alive()) continue;
+            var home = homes.TryGetValue(who, out var h) && h.Alive() ? h : null;
+            who.Transform.SetParent(home, true);
+            homes.Remove(who);
+        }
     }
 }

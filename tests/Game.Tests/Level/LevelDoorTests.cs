@@ -101,6 +101,30 @@ public class LevelDoorTests
     }
 
     [Fact]
+    public void The_service_door_swung_open_onto_the_stair_landing_leaves_the_stair_a_way_for_the_Lord()
+    {
+        // Chapter 2: the Lord sets off from the stair hall and goes down the service stair through D08.
+        using var game = GameHarness.Boot(GameSetup.GameScene, o =>
+        {
+            o.IntPrefs[PrefKeys.Capitulo] = 2;
+            o.IntPrefs[PrefKeys.Dificil] = 2;
+        });
+        var door = game.Object("/Placements/Doors/D08").GetComponentInChildren<Puerta>()!;
+        game.RunUntil(() => !door.isClosed, 10f, "the Lord opening the service door");
+        game.Seconds(1f);
+        // Open onto the landing, the door still lets the Lord between the basement and the ground floor, both ways.
+        Assert.True(Vector3.Dot(door.Transform.TransformPoint(door.MiBox!.Center) - new Vector3(33, 0, 21), Vector3.UnitZ) > 0.3f);
+        var corridor = new Vector3(33f, 0f, 19.6f);
+        var basementLanding = new Vector3(32f, -4.5f, 31f);
+        foreach (var (from, to) in new[] { (corridor, basementLanding), (basementLanding, corridor) })
+        {
+            var path = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        }
+    }
+
+    [Fact]
     public void The_chained_front_doors_send_the_player_back_to_the_reception_with_a_hint()
     {
         using var game = Chapter1();

@@ -65,10 +65,14 @@ public class CutsceneCallTests
         using var game = QuestPlay.Chapter(2);
         var bellboy = game.Object($"{Npcs}/Bellboy/NPCBotones");
         var carrier = game.Component<MueveBtn>("/Placements/Carriers/MueveBtn");
+        var home = bellboy.Transform.Parent;
         carrier.Metelos();
         Assert.True(Vector3.Distance(new Vector3(21f, 2.5f, 22.5f), bellboy.Transform.Position) < 0.001f);
+        carrier.cuboMovido!.Transform.Position += new Vector3(0, 1.5f, 0);
         carrier.Sacalos();
-        Assert.Null(bellboy.Transform.Parent);
+        // Let go where the carrier took him, and back among the scene's NPCs.
+        Assert.Same(home, bellboy.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(21f, 4f, 22.5f), bellboy.Transform.Position) < 0.001f);
     }
 
     // The ward's stretchers, west wall, from the level design's NPC table.

@@ -17,10 +17,6 @@ public class DoctorTests
     {
         using var game = QuestPlay.Chapter(2).InTheLobby();
         var doctor = game.Component<ActivaDoctor>(Doctor);
-        // Chapter 2 opens with the doctor at his second phase and the infirmary's door needing no key:
-        // the cutscene director and the chapter set-up do this once they are in the scene.
-        doctor.queFase = 1;
-        game.Component<QorInteraccionActivar>(QuestPlay.Leaf("D14")).RequiereItem(false);
 
         // Up to the infirmary's hatch: "follow me", and he walks off to his office.
         game.WalkTo(new Vector3(33f, 5f, 15.5f), 60f);

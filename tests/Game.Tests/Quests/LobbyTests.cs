@@ -42,20 +42,35 @@ public class LobbyTests
     [Fact]
     public void The_bellboy_says_there_is_no_way_out_and_after_the_plague_fight_tells_where_the_lift_key_is()
     {
-        using var game = QuestPlay.Chapter(1).InTheLobby();
+        // Chapter 2 on normal difficulty: he sits in the dorm from the start. The Lord is parked in its
+        // cell through the AI director for these walks (meeting it is the chapter's play-through's part).
+        using var game = QuestPlay.Chapter(2).InTheLobby();
+        var lord = Hollowmere.Game.AI.GestorIA.Instance!;
+        lord.MoverCentroLord();
+        game.Step(2);
         var bellboy = game.Component<NPCBotones>(Bellboy);
-        game.WalkToSpot("BeforeBellboy", new Vector3(24.9f, 0f, 10f));
+        game.WalkTo(new Vector3(21f, 0f, 19.6f), 60f);
+        game.OpenDoor("D07");
+        game.WalkStraightTo(21.3f, 22.6f);
+        game.WalkTo(new Vector3(22f, 0f, 24.3f));
         game.TurnToLook(Bellboy);
         game.PressUse();
         game.Step(2);
         Assert.Equal("Leave? Impossible. Every way out is chained.", game.HintText());
 
-        // The end of the plague fight (cutscene 13) puts him in the dorm; its director calls this there.
-        bellboy.AfterPeste();
+        // The plague fight, as the doctor asks for it once he has his notes (the chapter's play-through
+        // earns it): its end leaves the player outside the infirmary and the bellboy waiting by his locker.
+        var director = Cinematicas.Instance!;
+        director.IniSecues1(13);
+        game.RunUntil(() => director.cinematica && director.PlayingDirector() is { IsPlaying: true }, 5f, "the plague fight");
+        game.RunUntil(() => GameGestor.Instance is { enCinematica: false } && !director.cinematica, 30f, "the end of the plague fight");
+        game.Step(2);
         Assert.True(Vector3.Distance(bellboy.Transform.Position, new Vector3(27.5f, 0f, 25.5f)) < 0.01f);
-        game.WalkTo(new Vector3(21f, 0f, 19.6f), 60f);
-        game.OpenDoor("D07");
-        game.WalkStraightTo(21.3f, 22.6f);
+        // The fight's end lets the Lord loose again: back to its cell for the walk to the dorm.
+        Assert.Same(lord.controller!.Patrol, lord.controller.currentState);
+        lord.MoverCentroLord();
+
+        game.WalkTo(new Vector3(21.3f, 0f, 22.6f), 90f);
         game.WalkTo(new Vector3(26.6f, 0f, 24.6f));
         game.TurnToLook(Bellboy);
         game.PressUse();

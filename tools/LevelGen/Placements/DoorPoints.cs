@@ -52,11 +52,28 @@ public static class DoorPoints
             if (yaw == 180) local = Vec(-local[0], 0, -local[2]);
             // Local +x of a door facing -x is world +z.
             else if (yaw == 270) local = Vec(R4(hz - c.Z), 0, 0);
-            doors.Add(Pt(id, c, yaw, children: [Leaf(yaw, local, lockItem)]));
+            var leaf = Leaf(yaw, local, lockItem);
+            if (id == ServiceDoor) leaf.Set.Add(CarveAtTheHingeOnly());
+            doors.Add(Pt(id, c, yaw, children: [leaf]));
         }
         doors.Add(Drawer());
         return Group("Doors", doors);
     }
+
+    /// <summary>The service door between the ground corridor and the service stair's landing.</summary>
+    private const string ServiceDoor = "D08";
+
+    /// <summary>
+    /// Opened from the corridor, the service door swings onto the stair's shallow landing, where its
+    /// leaf runs along the doorway's edge from the wall to the flight. The whole leaf's carving (grown
+    /// by the enemies' radius) left no way between the doorway and the flight, so the first time the
+    /// Lord went through it shut itself off from the ground and upper floors. Carving only at the hinge
+    /// keeps the way open; the leaf still stands beside it, out of the way.
+    /// </summary>
+    private static YamlMap CarveAtTheHingeOnly() =>
+        ComponentYaml.Override<Platform.NavMeshObstacle>()
+            .With(nameof(Platform.NavMeshObstacle.Size), Vec(0.01, 2.2, 0.01))
+            .With(nameof(Platform.NavMeshObstacle.Center), Vec(0, 1.1, 0));
 
     /// <summary>
     /// The door leaf: it swings 90 degrees away from whoever opens it, which holds when the leaf runs

@@ -10,5 +10,6 @@ public static class QuestWiring
         SteamWiring.Apply(placements);
         NpcWiring.Apply(placements);
         StoryWiring.Apply(placements);
+        ChapterTwoWiring.Apply(placements);
     }
 }

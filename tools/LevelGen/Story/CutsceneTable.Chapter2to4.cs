@@ -155,21 +155,28 @@ public static partial class CutsceneTable
         return c;
     }
 
+    /// <summary>Where cutscene 14's carrier rests; its parent moves it, by the difference, along the cutscene.</summary>
+    private static readonly (double X, double Y, double Z) BellboyCarrier = (21, 2.5, 22.5);
+
     private static Cutscene BellboyTaken()
     {
         var c = new Cutscene(14, "vdSecuBtn", 12, placed: true,
             "The dorm doorway: the bellboy shoves the camera back, then he and the Lord rise on the carrier into the ceiling hatch.");
+        // His double shoves the camera back; then the bellboy himself rides the carrier up into the hatch,
+        // so that he is gone from the dorm when play resumes.
         var bellboy = c.Actor("C14Bellboy", "Bellboy", (21, 0, 23.0), 180);
+        c.Visible(bellboy, 0, 2);
         c.Anim(bellboy, 0, "Run", 0);
         c.Anim(bellboy, 1.6, "Open");
-        c.Anim(bellboy, 2.6, "Pose");
-        c.Anim(bellboy, 6, "Cama");
         c.Move(bellboy, 0, (21, 0, 23.0), 180);
         c.Move(bellboy, 1.4, (21, 0, 21.6), 180);
-        c.Move(bellboy, 2.6, (21.2, 0, 22.0), 180);
-        c.Move(bellboy, 5.5, (22.2, 0, 23.8), 200);
-        c.Move(bellboy, 6.2, (22.4, 0.9, 24.1), 200);
-        c.Move(bellboy, 10, (22.4, 3.6, 24.1), 200);
+        c.Move(bellboy, 2, (21.2, 0, 22.0), 180);
+        CarrierAt(c, 1.9, (21.2, 0, 22.0));
+        CarrierAt(c, 5.5, (22.2, 0, 23.8));
+        CarrierAt(c, 6.2, (22.4, 0.9, 24.1));
+        CarrierAt(c, 10, (22.4, 3.6, 24.1));
+        c.SceneSignal(2, "MueveBtn", nameof(Hollowmere.Game.MueveBtn), nameof(Hollowmere.Game.MueveBtn.Metelos));
+        c.SceneSignal(10, "MueveBtn", nameof(Hollowmere.Game.MueveBtn), nameof(Hollowmere.Game.MueveBtn.Sacalos));
         var lord = c.Actor("C14Lord", "Lord", (23.2, 0, 25.2), 200);
         c.Visible(lord, 3.5, 12);
         c.Anim(lord, 3.5, "Andar", 0);
@@ -184,6 +191,7 @@ public static partial class CutsceneTable
         c.Shot(1.5, 1.5, (21, 1.65, 20.4), 0, pitch: 6, fov: 58, moveTo: (21.1, 1.5, 18.9), turnTo: (8, 14));
         c.Shot(3, 9, (21.1, 1.5, 18.9), 8, pitch: -4, fov: 52, turnTo: (12, -22));
         c.GameSignal(0, "activaSkipe");
+        c.SceneSignal(0.5, "T12", nameof(quorvane.QorEventTrigger), nameof(quorvane.QorEventTrigger.disarmTheTrigger));
         c.Line(1, "cs14a", 3);
         c.Sound(1.6, "ImpactSoft");
         c.Sound(5.5, "Atrapar");
@@ -191,6 +199,10 @@ public static partial class CutsceneTable
         c.Signal(12, "FinVideo");
         return c;
     }
+
+    /// <summary>A key of cutscene 14's carrier at a world position (its parent is moved by the difference from its rest).</summary>
+    private static void CarrierAt(Cutscene c, double time, (double X, double Y, double Z) at) =>
+        c.Move("MueveBtn", time, (at.X - BellboyCarrier.X, at.Y - BellboyCarrier.Y, at.Z - BellboyCarrier.Z), 0);
 
     private static Cutscene MaskedHunter()
     {
@@ -210,6 +222,7 @@ public static partial class CutsceneTable
         c.Shot(0, 4, (33, -4.1, 7), 180, pitch: 88, fov: 55, moveTo: (33, -7.3, 7.05));
         c.Shot(4, 6, (40.8, -7.45, 10.4), 90, pitch: 6, fov: 45, moveTo: (41.2, -7.5, 10.4));
         c.GameSignal(0, "activaSkipe");
+        c.SceneSignal(0.5, "T10", nameof(quorvane.QorEventTrigger), nameof(quorvane.QorEventTrigger.disarmTheTrigger));
         c.Line(3, "cs15a", 4);
         c.Sound(4.5, "StepWater");
         c.Sound(6, "StepWater");
