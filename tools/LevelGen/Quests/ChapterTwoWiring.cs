@@ -6,9 +6,9 @@ using static Hollowmere.LevelGen.Quests.SceneWiring;
 namespace Hollowmere.LevelGen.Quests;
 
 /// <summary>
-/// The doctor's chapter as the scene plays it: the flood gate's line, the ladder out of the pit, the
-/// masked Hunter glimpsed from the pump room, the bellboy taken at the dorm's door, the generator's lever
-/// and the lift panel that ends the chapter. Each trigger that starts a cutscene stays armed; its
+/// The doctor's chapter as the scene plays it: the flood gate's line, the masked Hunter glimpsed from
+/// the pump room, the bellboy taken at the dorm's door, the generator's lever and the lift panel that
+/// ends the chapter (the pit's ladder is wired with the other climbs). Each trigger that starts a cutscene stays armed; its
 /// cutscene disarms it, so a request lost to a kill is asked again on the next entry.
 /// </summary>
 public static class ChapterTwoWiring
@@ -26,18 +26,10 @@ public static class ChapterTwoWiring
         placements.At("Triggers/T10").Component<QorEventTrigger>().On(Event, Cutscene(15));
         placements.At("Triggers/T12").Component<QorEventTrigger>().On(Event, Cutscene(14));
 
-        // The ladder in the pit: free in chapter 2, barred in chapter 3 (its lock stays there).
-        var ladder = placements.At("Grates/Tubo1").Component<QorInteraccionActivar>();
-        if (!Calls(ladder, nameof(CineControlHari.SuboTuboUno)))
-            ladder.On(Used, Call<CineControlHari>("/Player", nameof(CineControlHari.SuboTuboUno), 1));
-
         // The lever gives the lift its power and shows the motor starting; the panel then takes the car down.
         placements.At("Puzzles/GeneratorLever").Component<QorInteraccionActivar>().On(Used, Cutscene(9));
         placements.At("Puzzles/LiftPanel").Component<QorInteraccionActivar>().On(Used, Cutscene(12));
     }
 
     private static YamlMap Cutscene(int video) => Call<Cinematicas>(Director, nameof(Cinematicas.IniSecues1), video);
-
-    private static bool Calls(YamlMap component, string method) =>
-        component.ContainsKey(Used) && component[Used] is List<YamlMap> calls && calls.Any(c => (string?)c["method"] == method);
 }
