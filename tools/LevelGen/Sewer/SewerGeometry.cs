@@ -41,8 +41,16 @@ public static class SewerGeometry
         geo.WallX(74, 4, 16, y, top, Brick, openings: [(9, 11, y, y + 3.0)], name: "W02WallEast");
         geo.WallZ(4, 50, 74, y, top, Brick, openings: [(62, 64, y, y + 2.6)], name: "W02WallSouth");
         geo.WallZ(16, 50, 74, y, top, Brick, openings: [(52, 54, y, y + 2.8), (68, 70, y, y + 2.6)], name: "W02WallNorth");
-        // W03 broken bridge: the board bed maderaBase, an invisible wall at x 74, the outfall wall at 78.
-        geo.Floor(74, 78, 9, 11, y - 0.05, Planks, name: "W03BoardBed", thick: 0.1);
+        // W03 broken bridge: only its two rusty stringers still span the water, with splintered stubs of
+        // the old deck at either end and one plank hanging into the water, so the player sees the gap the
+        // boards must close (the base at the landing's edge takes them; the mended deck of the ending is
+        // the cutscene's own). An invisible wall at x 74, the outfall grate at 78.
+        foreach (var (z1, z2) in new[] { (9.1, 9.35), (10.65, 10.9) })
+            geo.Add(Box("W03Stringer", 74, 78, y - 0.3, y - 0.05, z1, z2, Rust));
+        geo.Add(Box("W03DeckStub", 74.0, 74.3, y - 0.1, y - 0.05, 9.1, 10.9, Planks));
+        geo.Add(Box("W03DeckStub", 74.4, 74.7, y - 0.1, y - 0.05, 9.1, 10.1, Planks));
+        geo.Add(Box("W03DeckStub", 77.7, 78.0, y - 0.1, y - 0.05, 9.1, 10.9, Planks));
+        geo.Add(OrientedBox("W03HangingPlank", (77.3, y - 0.25, 10.3), (0.3, 0.05, 1.5), (-24, 0, 0), Planks, collider: false));
         geo.Add(Box("W03Water", 74, 78, y - 0.45, y - 0.43, 9, 11, Water, collider: false));
         geo.Ceiling(74, 78, 9, 11, top, Concrete, name: "W03Ceiling");
         geo.WallZ(9, 74, 78, y - 1.0, top, Brick, name: "W03Wall");

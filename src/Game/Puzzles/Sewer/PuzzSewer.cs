@@ -218,7 +218,6 @@ public sealed class PuzzSewer : Behaviour
         AnulaHunter();
     }
 
-    /// <summary>Cutscene 16, the good ending, a second from now.</summary>
     /// <summary>The good ending: the cutscene director plays cutscene 16 and opens the end window after it.</summary>
     private static void PlayEndingCutscene()
     {
