@@ -38,11 +38,12 @@ public static class SwitchPoints
         Activator("LiftPanel", (38.6, -3.3, 15.0), 90, (0.3, 0.4, 0.06), Steel,
             Activation("lblLiftPanel", lockItem: Item.TotalBlock, failLabel: "lblLiftNoPower"));
 
-    /// <summary>The pit's gate wheel: once, it swings the flood gate open.</summary>
+    /// <summary>The pit's gate wheel: once, it swings the flood gate open and wakes the masked Hunter's AI.</summary>
     public static SceneObject GateWheel() =>
         Activator("GateWheel", (40.5, -8.0, 8.2), 90, (0.5, 0.5, 0.1), Rust,
             Activation("lblWheel", Fire.ONCE, calls: [
                 Call(nameof(Rejillas), nameof(Rejillas.SoloReja), target: "/Placements/Furniture/FloodGate"),
+                Call(nameof(Hollowmere.Game.AI.GestorIA), nameof(Hollowmere.Game.AI.GestorIA.SegundoFramHunter), target: "/GestorIA"),
             ]));
 
     /// <summary>Front door A: the chained front doors send the player back to the reception with a hint.</summary>
