@@ -80,7 +80,9 @@ public class WriterTests
     [Fact]
     public void After_the_scream_the_manuscript_and_the_service_key_take_her_to_step_5()
     {
-        using var game = QuestPlay.Chapter(1).InTheLobby();
+        // The Lord patrols from the writer's step on; this walk is about her steps, not about hiding, so
+        // it is played on the ghost difficulty, where the Lord walks its rounds but never catches.
+        using var game = QuestPlay.Chapter(1, dificil: 0).InTheLobby();
         ThroughTheScream(game);
         var quest = game.Component<NPCQuest>(Window);
         var window = game.Component<BoxCollider>(Window);
