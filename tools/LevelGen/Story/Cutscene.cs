@@ -34,6 +34,7 @@ public sealed class Cutscene(int number, string field, double length, bool place
     private readonly List<YamlMap> cameraSignals = [];
     private readonly Dictionary<string, List<YamlMap>> sceneSignals = [];
     private readonly List<string> hiddenInScene = [];
+    private readonly List<(string Name, double From, double To)> setAsideInScene = [];
     private readonly Dictionary<string, List<YamlMap>> moves = [];
     private readonly Dictionary<string, List<YamlMap>> anims = [];
     private readonly Dictionary<string, List<YamlMap>> shows = [];
@@ -182,6 +183,13 @@ public sealed class Cutscene(int number, string field, double length, bool place
     /// </summary>
     public void HideForGood(string objectName) => hiddenInScene.Add(objectName);
 
+    /// <summary>
+    /// An object of the game scene that stands in the way of a shot (a solid leaf the set replaces with
+    /// its own see-through copy): hidden from <paramref name="from"/> to <paramref name="to"/> and put
+    /// back as it was when the cutscene stops, however it stops.
+    /// </summary>
+    public void SetAsideInScene(string objectName, double from, double to) => setAsideInScene.Add((objectName, from, to));
+
     /// <summary>The timeline asset's fields.</summary>
     public YamlMap TimelineFields()
     {
@@ -197,6 +205,10 @@ public sealed class Cutscene(int number, string field, double length, bool place
                 tracks.Add(new YamlMap { { "Name", name + "Shown" }, { "Kind", "Activation" }, { "Binding", name }, { "Active", ranges }, { "AfterStop", "LeaveAsIs" } });
         foreach (var name in hiddenInScene)
             tracks.Add(new YamlMap { { "Name", name + "Taken" }, { "Kind", "Activation" }, { "Binding", name }, { "Active", new List<YamlMap>() }, { "AfterStop", "Inactive" } });
+        foreach (var (name, from, to) in setAsideInScene)
+            tracks.Add(new YamlMap { { "Name", name + "SetAside" }, { "Kind", "Activation" }, { "Binding", name },
+                { "Active", new List<YamlMap> { new() { { "Start", 0.0 }, { "End", from } }, new() { { "Start", to }, { "End", Length } } } },
+                { "AfterStop", "Revert" } });
         foreach (var (name, keys) in moves)
             tracks.Add(new YamlMap { { "Name", name + "Moves" }, { "Kind", "Transform" }, { "Binding", name }, { "Keys", keys } });
         foreach (var (name, items) in anims)

@@ -217,6 +217,8 @@ public static partial class CutsceneTable
         c.Move(hunter, 9.4, (46, -9.05, 10.4), 270, pitch: -14);
         c.Prop("C15Water", (46, -8.75, 10.5), (8, 0.05, 3), Water);
         for (var i = 0; i < 5; i++) c.Prop($"C15Bar{i}", (41.9, -7.5, 9.3 + i * 0.6), (0.06, 3, 0.06), Bars);
+        // The pit's flood-gate leaf is a solid plate; for the look through the gate the set's own bars stand in for it.
+        c.SetAsideInScene("FloodGate", 4, 10);
         c.Lamp("C15Tunnel", (47.5, -7.0, 10.5), Cold, 1.1, 8);
         c.Lamp("C15Manhole", (33, -5.0, 7), Cold, 0.5, 5);
         c.Shot(0, 4, (33, -4.1, 7), 180, pitch: 88, fov: 55, moveTo: (33, -7.3, 7.05));
