@@ -270,7 +270,9 @@ public sealed class CarefulPlayer : IDisposable
                 if (!(mine < RetreatReach * 1.5f) || PastAClosedDoor(feet, hit.Position)) continue;
                 var lords = LordWalkTo(hit.Position);
                 if (float.IsPositiveInfinity(lords)) lords = 1000f;
-                var score = lords - mine * 0.5f + (SeenByTheLord(hit.Position) ? -10f : 0f);
+                // Within its reach out of view the Lord comes to look where the player stands: a dead end there is a trap.
+                var score = lords - mine * 0.5f + (SeenByTheLord(hit.Position) ? -10f : 0f)
+                    + (VectorMath.HorizontalDistance(hit.Position, lord.Transform.Position) > OutOfSightReach ? 15f : 0f);
                 if (score > best.Score) best = (hit.Position, score);
             }
         return best.Point is { } p && VectorMath.HorizontalDistance(p, feet) > 1f ? p : null;
