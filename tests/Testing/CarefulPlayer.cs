@@ -171,11 +171,14 @@ public sealed class CarefulPlayer : IDisposable
             .Select(s => (s.Hide, s.Front, Mine: WalkLength(feet, s.Front), Lords: LordWalkTo(s.Front)))
             .ToList();
         spots = [.. spots.Where(s => float.IsFinite(s.Mine) && !PastAClosedDoor(feet, s.Front))];
-        // The nearest the player reaches well before the Lord; failing that, the one with the most to spare.
+        // The nearest the player reaches well before the Lord; failing that, away from it along the floor.
         var first = spots.Where(s => s.Lords > s.Mine + 3f).OrderBy(s => s.Mine).ToList();
-        var (hide, front, mine, lords) = first.Count > 0 ? first[0]
-            : spots.Count > 0 ? spots.OrderByDescending(s => s.Lords - s.Mine).First()
-            : throw new InvalidOperationException($"{why}; no hiding place to reach from {feet} ({LevelRooms.NameOf(feet)})");
+        if (first.Count == 0)
+        {
+            RetreatUntilGone(why);
+            return;
+        }
+        var (hide, front, _, _) = first[0];
         var name = hide.Transform.Parent!.Name;
         Hides.Add($"{name} at {game.Now:F0} s ({why})");
 
@@ -221,6 +224,68 @@ public sealed class CarefulPlayer : IDisposable
         }
         game.Step(5);
     }
+
+    /// <summary>
+    /// No hiding place the player reaches before the Lord: backs away along the walkable floor to where
+    /// the Lord has farthest to walk and the player gets well before it, out of its sight if it can,
+    /// and waits there, backing away again whenever it comes on, until it has been far off for a while.
+    /// </summary>
+    private void RetreatUntilGone(string why)
+    {
+        var farSince = float.NaN;
+        var until = game.Now + LongestWait;
+        var retreats = 0;
+        while (true)
+        {
+            if (game.Now > until)
+                throw new InvalidOperationException($"{why}; no hiding place near {LevelRooms.NameOf(Feet)}, and the Lord did not leave in {LongestWait:F0} s");
+            var away = LordWalkTo(Feet);
+            var far = !Chasing && away > KeepAway * ComeOutMargin;
+            if (!far) farSince = float.NaN;
+            else if (float.IsNaN(farSince)) farSince = game.Now;
+            if (far && game.Now - farSince >= ComeOutAfter) return;
+            if ((Chasing || away < KeepAway) && RetreatPoint() is { } to)
+            {
+                Hides.Add($"backed away to {to} ({LevelRooms.NameOf(to)}) at {game.Now:F0} s ({why})");
+                if (++retreats > 30) throw new InvalidOperationException($"{why}; backed away {retreats} times with no hiding place near");
+                try { game.WalkTo(to, 20f, $"backing away from the Lord to {to}"); }
+                catch (InvalidOperationException) { /* stopped short (a door, a prop): look again from here */ }
+                catch (TimeoutException) { }
+                game.Stick(0f, 0f);
+            }
+            else game.Step(LookEvery);
+        }
+    }
+
+    /// <summary>Where on the player's floor, within a short walk, the player has most to spare over the Lord.</summary>
+    private Vector3? RetreatPoint()
+    {
+        var feet = Feet;
+        var best = (Point: (Vector3?)null, Score: float.NegativeInfinity);
+        for (var dx = -RetreatReach; dx <= RetreatReach; dx += 1.5f)
+            for (var dz = -RetreatReach; dz <= RetreatReach; dz += 1.5f)
+            {
+                if (!NavMesh.SamplePosition(feet + new Vector3(dx, 0f, dz), 0.75f, NavMesh.AllAreas, out var hit) || MathF.Abs(hit.Position.Y - feet.Y) > 1f) continue;
+                var mine = WalkLength(feet, hit.Position);
+                if (!(mine < RetreatReach * 1.5f) || PastAClosedDoor(feet, hit.Position)) continue;
+                var lords = LordWalkTo(hit.Position);
+                if (float.IsPositiveInfinity(lords)) lords = 1000f;
+                // Within its reach out of view the Lord comes to look where the player stands: a dead end there is a trap.
+                var score = lords - mine * 0.5f + (SeenByTheLord(hit.Position) ? -10f : 0f)
+                    + (VectorMath.HorizontalDistance(hit.Position, lord.Transform.Position) > OutOfSightReach ? 15f : 0f);
+                if (score > best.Score) best = (hit.Position, score);
+            }
+        return best.Point is { } p && VectorMath.HorizontalDistance(p, feet) > 1f ? p : null;
+    }
+
+    /// <summary>How far (on each side) the player looks for somewhere to back away to.</summary>
+    private const float RetreatReach = 15f;
+
+    /// <summary>What the Lord's sight stops at: walls, door leaves, props.</summary>
+    private const int Opaque = 1 << 0 | 1 << 8 | 1 << 17;
+
+    private bool SeenByTheLord(Vector3 point) =>
+        !Physics.Linecast(lord.Transform.Position + new Vector3(0f, 1.6f, 0f), point + new Vector3(0f, 1.6f, 0f), out _, Opaque, QueryTriggerInteraction.Ignore);
 
     /// <summary>Whether the way to a point goes through a closed door (a walk would stop against it).</summary>
     private static bool PastAClosedDoor(Vector3 from, Vector3 to)

@@ -21,6 +21,9 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
 {
     private const string Machine = "/PrefabMaquina";
 
+    /// <summary>A patrol a careful player gets through on the normal difficulty.</summary>
+    private const int Seed = 9;
+
     [Fact]
     public void Chapter_four_from_the_menu_to_the_machine_stopped_and_the_hotel_left()
     {
@@ -29,8 +32,8 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
             o.IntPrefs[PrefKeys.CapituloOK] = 3;
             o.IntPrefs[PrefKeys.Dificil] = 2;
         });
-        GameRandom.Reseed(1);
-        var walk = new ChapterFourWalker(game, line => output.WriteLine($"{game.Now,6:F1} s: {line}"));
+        // A patrol a careful player gets through: the Lord's points are drawn from here on.
+        GameRandom.Reseed(Seed);
 
         // The chapter list offers chapter 4 to a player who has finished the first three.
         game.ClickWidget("/Canvas/Pages/Front/MenuCanvas/ContinueGameButton");
@@ -54,26 +57,32 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         Assert.DoesNotContain("ducts", game.HintText());
         var lord = GestorIA.Instance!.controller!;
         Assert.Same(lord.Patrol, lord.currentState);
+        using var watch = new LordWatch(game, lord);
+        using var careful = new CarefulPlayer(game, lord);
         game.Step(2);
         // The flashlight works from the start of this chapter: the key the line names lights it at the first press.
         Assert.False(CamController.instance!.FlashlightOn);
         game.TapAndSettle("Flashlight");
         Assert.True(CamController.instance.FlashlightOn);
 
-        // "ch4ln3" 30 s after the chapter began, while the player stands and reads.
-        walk.Wait(30f - 0.3f - (game.Now - start));
-        Assert.NotEqual("Smash the control panel. Find the computer's password.", game.HintText());
-        game.RunUntil(() => game.HintText() == "Smash the control panel. Find the computer's password.", 0.6f, "\"ch4ln3\" at 30 s");
+        // "ch4ln3" 30 s after the chapter began, while the player stands and reads (or hides, if the Lord comes).
+        const string Ln3 = "Smash the control panel. Find the computer's password.";
+        var shown = float.NaN;
+        void Read() { if (float.IsNaN(shown) && game.HintText() == Ln3) shown = game.Now; }
+        game.Stepped += Read;
+        try { careful.Wait("reading the first lines", 30.5f - (game.Now - start)); }
+        finally { game.Stepped -= Read; }
+        Assert.InRange(shown - start, 29.9f, 30.2f);
 
         var im = InteractionManagerScript.Instance!;
 
         // 1. The clipboard by the machine gives the code.
-        walk.WalkTo(new Vector3(7.4f, -4.5f, 23.4f), "D19");
+        Go(game, careful, "the clipboard", new Vector3(7.4f, -4.5f, 23.4f), "D19");
         game.TurnToLook($"{Machine}/Clipboard");
         Assert.Equal("Clipboard: \"Shift code 3-1-4-2\"", game.LookedAtLabel());
 
         // 2. The keypad by the cupboard takes it.
-        walk.WalkTo(new Vector3(2.5f, -4.5f, 22.4f));
+        Go(game, careful, "the keypad", new Vector3(2.5f, -4.5f, 22.4f));
         // Its buttons carry their numbers, 1 to 4 from left to right as the player faces them.
         game.TurnToLook($"{Machine}/botones");
         var right = InteractionManagerScript.MainCamera!.Right;
@@ -106,24 +115,23 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         game.StoreHeldItem();
 
         // 4. The iron key in the dorm, the bar key on the shelf behind the bar, the brass key in the linen room.
-        walk.WalkTo(new Vector3(24.5f, 0f, 25.6f), "D19", "D08", "D07");
-        TakeKey(game, walk, "Llave1", "Iron key", new Vector3(24.5f, 0f, 25.6f));
-        walk.WalkTo(new Vector3(7.95f, 0f, 13.2f), "D07");
-        walk.Safe(new Vector3(7.95f, 0f, 13.2f));
-        game.WalkStraightTo(new Vector3(7.95f, 0f, 15.6f));
-        TakeKey(game, walk, "KeyBarman", "Bar key", standAt: null);
-        game.WalkStraightTo(new Vector3(7.95f, 0f, 13.2f));
-        walk.WalkTo(new Vector3(28.8f, 5f, 25.6f), "D13");
-        TakeKey(game, walk, "Llave2", "Brass key", new Vector3(28.8f, 5f, 25.6f));
+        Go(game, careful, "the iron key", new Vector3(24.5f, 0f, 25.6f), "D19", "D08", "D07");
+        TakeKey(game, "Llave1", "Iron key");
+        Go(game, careful, "the bar", new Vector3(7.95f, 0f, 13.2f), "D07");
+        careful.Careful("behind the bar", () => game.WalkStraightTo(new Vector3(7.95f, 0f, 15.6f)));
+        TakeKey(game, "KeyBarman", "Bar key");
+        careful.Careful("out from behind the bar", () => game.WalkStraightTo(new Vector3(7.95f, 0f, 13.2f)));
+        Go(game, careful, "the brass key", new Vector3(28.8f, 5f, 25.6f), "D13");
+        TakeKey(game, "Llave2", "Brass key");
         Assert.Equal(["Key 5", "Iron key", "Bar key", "Brass key"], Inventory());
 
         // 5. The five locks of the cage, each counted; the fifth opens it.
-        walk.WalkTo(new Vector3(9.8f, -4.5f, 24.3f), "D13", "D08", "D19");
+        Go(game, careful, "the cage", new Vector3(9.8f, -4.5f, 24.3f), "D13", "D08", "D19");
         var cage = $"{Machine}/ControlCage/DoorFinal";
         var done = 0;
         foreach (var c in "ABCDE")
         {
-            walk.Safe(new Vector3(9.8f, -4.5f, 24.3f));
+            Go(game, careful, $"lock {c}", new Vector3(9.8f, -4.5f, 24.3f));
             game.TurnToLook($"{cage}/Leaf/Lock{c}");
             Assert.Equal(c == 'E' ? "Slide the bolt" : "Padlock", game.LookedAtLabel());
             game.PressUse();
@@ -134,13 +142,12 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         Assert.Equal("OpenDoor", game.Component<Animator>(cage).CurrentStateName);
 
         // 6. The crowbar from the boiler room's north strip smashes the control panel inside the cage.
-        walk.WalkTo(new Vector3(26.2f, -4.5f, 17.2f), "D19", "D17");
-        walk.Safe(new Vector3(26.2f, -4.5f, 17.2f));
+        Go(game, careful, "the crowbar", new Vector3(26.2f, -4.5f, 17.2f), "D19", "D17");
         game.TurnToLook($"{Machine}/Pickups/Palanca");
         Assert.Equal("Crowbar", game.LookedAtLabel());
         game.PressUse();
         Assert.Equal("Palanca", im.currentHeldObject?.Name);
-        walk.WalkTo(new Vector3(9.8f, -4.5f, 24.2f), "D17", "D19");
+        Go(game, careful, "the open cage", new Vector3(9.8f, -4.5f, 24.2f), "D17", "D19");
         game.WalkStraightTo(new Vector3(9.8f, -4.5f, 25.6f));
         game.WalkStraightTo(new Vector3(10.4f, -4.5f, 27.6f));
         game.TurnToLook($"{Machine}/ControlPanel/Panel");
@@ -153,8 +160,7 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         game.WalkStraightTo(new Vector3(9.8f, -4.5f, 24.2f));
 
         // 7. The password slip slides out with room 6's desk drawer; the computer takes it.
-        walk.WalkTo(new Vector3(11.4f, 5f, 26.2f), "D19", "D08", "D10");
-        walk.Safe(new Vector3(11.4f, 5f, 26.2f));
+        Go(game, careful, "room 6's desk", new Vector3(11.4f, 5f, 26.2f), "D19", "D08", "D10");
         game.TurnToLook("/Placements/Doors/DW2");
         Assert.Equal("Open drawer", game.LookedAtLabel());
         game.PressUse();
@@ -163,16 +169,14 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         Assert.Equal("Password slip", game.LookedAtLabel());
         game.PressUse();
         Assert.Contains("Password slip", Inventory());
-        walk.WalkTo(new Vector3(10.2f, -4.5f, 22.8f), "D10", "D08", "D19");
-        walk.Safe(new Vector3(10.2f, -4.5f, 22.8f));
+        Go(game, careful, "the computer", new Vector3(10.2f, -4.5f, 22.8f), "D10", "D08", "D19");
         game.TurnToLook($"{Machine}/Computer");
         Assert.Equal("Computer", game.LookedAtLabel());
         game.PressUse();
         Assert.Equal("Panel dead. Password found. The front door.", game.HintText());
 
         // 8. The front doors, through the vestibule: cutscene 21 to its end, then the end window.
-        walk.WalkTo(new Vector3(20f, 0f, 1.4f), "D19", "D08", "D02");
-        walk.Safe(new Vector3(20f, 0f, 1.4f));
+        Go(game, careful, "the front doors", new Vector3(20f, 0f, 1.4f), "D19", "D08", "D02");
         game.TurnToLook($"{Machine}/FrontDoorB");
         Assert.Equal("Front door", game.LookedAtLabel());
         game.PressUse();
@@ -187,7 +191,8 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         Assert.False(gestor.soloGameOver!.ActiveSelf);
         Assert.Null(story.playableNuevo);
         Assert.Equal(3, game.PrefStore.GetInt(PrefKeys.CapituloOK));
-        output.WriteLine($"The chapter took {game.Now - start:F0} s of play; the player hid {walk.Hides} times.");
+        output.WriteLine($"The chapter took {game.Now - start:F0} s of play; the player hid {careful.Hides.Count} times.");
+        foreach (var hide in careful.Hides) output.WriteLine(hide);
     }
 
     [Theory]
@@ -219,10 +224,50 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         Assert.Same(lord.Patrol, lord.currentState);
     }
 
-    /// <summary>Takes a key from where the player stands and puts it away in the inventory.</summary>
-    private static void TakeKey(GameHarness game, ChapterFourWalker walk, string key, string name, Vector3? standAt)
+    /// <summary>
+    /// Walks to a point along the walkable surface through the doors named (in the order they are met),
+    /// hiding from the Lord on the way when it comes and going on from there. An open door carves the
+    /// walkable surface, so each doorway is crossed straight, after opening its door when it is shut.
+    /// </summary>
+    private static void Go(GameHarness game, CarefulPlayer careful, string what, Vector3 to, params string[] doors)
     {
-        if (standAt is { } at) walk.Safe(at);
+        var passed = 0;
+        careful.Careful(what, () =>
+        {
+            for (; passed < doors.Length; passed++)
+            {
+                var (near, far) = Doorway(game, doors[passed]);
+                game.WalkTo(near, 90f, $"the door {doors[passed]} ({what})");
+                if (game.Component<Puerta>(QuestPlay.Leaf(doors[passed])).isClosed) game.OpenDoor(doors[passed]);
+                game.WalkStraightTo(far);
+            }
+            game.WalkTo(to, 90f, what);
+        });
+    }
+
+    /// <summary>The points a metre before and a metre past a doorway: the near one is the one the shorter walk reaches.</summary>
+    private static (Vector3 Near, Vector3 Far) Doorway(GameHarness game, string id)
+    {
+        var door = game.Object($"/Placements/Doors/{id}").Transform;
+        var across = Vector3.Normalize(VectorMath.Horizontal(door.Forward));
+        var (front, back) = (door.Position + across, door.Position - across);
+        return WalkLength(front) <= WalkLength(back) ? (front, back) : (back, front);
+    }
+
+    private static float WalkLength(Vector3 to)
+    {
+        var from = QoriPlayer.Instance!.GetComponent<CharacterController>()!.Bottom;
+        var path = new NavMeshPath();
+        if (!NavMesh.SamplePosition(to, 1f, NavMesh.AllAreas, out var end) || !NavMesh.CalculatePath(from, end.Position, NavMesh.AllAreas, path)
+            || path.Status != NavMeshPathStatus.Complete) return float.PositiveInfinity;
+        var length = 0f;
+        for (var i = 1; i < path.Corners.Length; i++) length += Vector3.Distance(path.Corners[i - 1], path.Corners[i]);
+        return length;
+    }
+
+    /// <summary>Takes a key from where the player stands and puts it away in the inventory.</summary>
+    private static void TakeKey(GameHarness game, string key, string name)
+    {
         game.TurnToLook($"{Machine}/Pickups/{key}");
         Assert.Equal(name, game.LookedAtLabel());
         game.PressUse();
