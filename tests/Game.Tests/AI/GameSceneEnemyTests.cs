@@ -269,4 +269,32 @@ public class GameSceneEnemyTests
         var sent = hotel.Lord.agent!.Destination;
         Assert.True(VectorMath.HorizontalDistance(sent, hotel.Player.Position) < 1f, $"the Lord is sent to {sent}");
     }
+
+    [Fact]
+    public void On_its_rounds_the_Lord_opens_the_dorm_door_walks_in_and_opens_it_again_to_walk_out()
+    {
+        using var hotel = new Hotel();
+        var door = GameObject.Find("/Placements/Doors/D07/LeafPivot/Leaf")!.GetComponent<Puerta>()!;
+        hotel.HidePlayer();
+        hotel.LetLordLoose();
+        var lord = hotel.Lord;
+        var points = hotel.Director.wayPointList.Select(p => p.Position).ToList();
+        // The dorm's patrol point, then the corridor's east one, both on the ground floor.
+        var inDorm = points.FindIndex(p => p == new Vector3(24f, 0f, 24f));
+        var corridorEast = points.FindIndex(p => p == new Vector3(27f, 0f, 19.5f));
+        hotel.PutLord(18f, 0f, 19.5f, 90f);
+        lord.nextWayPoint = inDorm;
+        hotel.Game.RunUntil(() => lord.isOpening, 10f, "the Lord to open the dorm door");
+        Assert.Same(door, lord.puertaVista);
+        hotel.Game.RunUntil(() => lord.Transform.Position.Z > 23f && !lord.isOpening, 6f, "the Lord to walk on into the dorm");
+
+        // The door is shut behind it (the dorm door does not close by itself); sent back to the
+        // corridor, it opens the door again.
+        hotel.Game.RunUntil(() => !door.isActive || !door.isClosed, 2f, "the dorm door to stand open");
+        door.Interact();
+        hotel.Game.RunUntil(() => door.isClosed && !door.isActive, 3f, "the dorm door to close again");
+        lord.nextWayPoint = corridorEast;
+        hotel.Game.RunUntil(() => !door.isClosed, 10f, "the Lord to open the dorm door from inside");
+        hotel.Game.RunUntil(() => lord.Transform.Position.Z < 20.5f, 8f, "the Lord to walk out into the corridor");
+    }
 }

@@ -10,6 +10,12 @@ public sealed partial class StateController
     /// <summary>After the door clip lets go, doors are not looked at again for this long (seconds).</summary>
     public const float ReopenWaitSeconds = 1.2f;
 
+    /// <summary>
+    /// The longest a door opening may take (the door clip with its fade-in and a tick to spare): by
+    /// then the clip's events have come, or the body takes the steps they would have taken.
+    /// </summary>
+    public const float DoorClipSeconds = 2.5f;
+
     public void Parado()
     {
         if (imHunterSew) animCtrlHunt?.Parado();
@@ -46,6 +52,14 @@ public sealed partial class StateController
         if (door is null || door.isActive) return;
         if (agent is not null) agent.IsStopped = true;
         SetAgentSpeed(0f);
+        // The clip's events are not sure to come: a walk or run request of the patrol or the chase
+        // leaves the clip before its walk-on, a kill or a cutscene can cut it short. Without the
+        // walk-on the body would never look at a door again, so it is taken in time regardless.
+        if (!doorWatchOn)
+        {
+            doorWatchOn = true;
+            StartSequence(DoorWatch(), nameof(DoorWatch));
+        }
         if (imHunterSew) animCtrlHunt?.Andar();
         else if (imLord || imHunter) animCtrl?.AbrePuerta();
         else animCtrlNpc?.AbrePuerta();
@@ -62,9 +76,34 @@ public sealed partial class StateController
     /// <summary>Clip event: the door is open, walk on.</summary>
     public void SigueCamino()
     {
+        EndDoorWatch();
         if (agent is not null) agent.IsStopped = false;
         StartSequence(ReopenWait(), nameof(ReopenWait));
         SetAgentSpeed(WalkSpeed);
+    }
+
+    [Transient] private bool doorWatchOn;
+
+    private IEnumerator DoorWatch()
+    {
+        yield return Wait.Seconds(DoorClipSeconds);
+        doorWatchOn = false;
+        // A kill or a cutscene owns the body now: it is not moved, only free to open doors again.
+        if (golpeando || atacando || detenido || !aiActive)
+        {
+            isOpening = false;
+            yield break;
+        }
+        // The hand never reached the handle: open now (a door opened or taken meanwhile stays as it is).
+        if (!isOpening) AbreDoor();
+        SigueCamino();
+    }
+
+    private void EndDoorWatch()
+    {
+        if (!doorWatchOn) return;
+        doorWatchOn = false;
+        StopSequence(nameof(DoorWatch));
     }
 
     private IEnumerator ReopenWait()
