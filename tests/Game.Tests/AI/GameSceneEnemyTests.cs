@@ -297,4 +297,44 @@ public class GameSceneEnemyTests
         hotel.Game.RunUntil(() => !door.isClosed, 10f, "the Lord to open the dorm door from inside");
         hotel.Game.RunUntil(() => lord.Transform.Position.Z < 20.5f, 8f, "the Lord to walk out into the corridor");
     }
+
+    [Fact]
+    public void On_its_rounds_the_Lord_walks_the_service_stair_up_and_down_opening_the_service_door_each_time_it_finds_it_shut()
+    {
+        using var hotel = new Hotel();
+        var door = GameObject.Find("/Placements/Doors/D08/LeafPivot/Leaf")!.GetComponent<Puerta>()!;
+        // The player hidden in the infirmary's waiting room, far from the stair: nothing calls the Lord away.
+        hotel.PutPlayer(3f, 5f, 11f, 0f);
+        hotel.HidePlayer();
+        hotel.LetLordLoose();
+        var lord = hotel.Lord;
+        var points = hotel.Director.wayPointList.Select(p => p.Position).ToList();
+        var groundEast = points.FindIndex(p => p == new Vector3(27f, 0f, 19.5f));
+        var basementEast = points.FindIndex(p => p == new Vector3(26f, -4.5f, 19.5f));
+        Assert.True(door.isClosed);
+
+        // Up: along the basement corridor, north through the stair's return passage at its walking
+        // pace, up the flight, and through the shut service door into the ground corridor.
+        hotel.PutLord(28f, -4.5f, 19.5f, 90f);
+        lord.nextWayPoint = groundEast;
+        bool InPassage() => lord.Transform.Position is { X: > 33.5f, Y: < -4f } p && p.Z > 21f && p.Z < 30.3f;
+        hotel.Game.RunUntil(InPassage, 4f, "the Lord in the stair's return passage");
+        var entered = hotel.Game.Now;
+        hotel.Game.RunUntil(() => !InPassage(), 6f, "the Lord out of the return passage at its north end");
+        Assert.True(lord.Transform.Position.Z >= 30.3f, $"it left the passage at {lord.Transform.Position}");
+        // 9.3 m of passage at 2.8 m/s, with the turn in.
+        Assert.InRange(hotel.Game.Now - entered, 2.5f, 4.5f);
+        hotel.Game.RunUntil(() => !door.isClosed, 10f, "the Lord to open the service door from the stair");
+        hotel.Game.RunUntil(() => VectorMath.HorizontalDistance(lord.Transform.Position, points[groundEast]) < 1f && lord.Transform.Position.Y > -0.5f,
+            8f, "the Lord to walk out along the ground corridor to its point");
+        hotel.Game.RunUntil(() => !lord.isOpening, 2f, "the Lord done with the door");
+
+        // The door shut behind it; sent back to the basement, it opens it again and goes down.
+        door.Interact();
+        hotel.Game.RunUntil(() => door.isClosed && !door.isActive, 3f, "the service door to close again");
+        lord.nextWayPoint = basementEast;
+        hotel.Game.RunUntil(() => !door.isClosed, 10f, "the Lord to open the service door from the corridor");
+        hotel.Game.RunUntil(InPassage, 10f, "the Lord down the flight and into the return passage");
+        hotel.Game.RunUntil(() => lord.Transform.Position is { Y: < -4f, Z: < 20.5f } p && p.X < 33f, 6f, "the Lord back in the basement corridor");
+    }
 }
