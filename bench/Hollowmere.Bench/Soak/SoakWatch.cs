@@ -6,14 +6,11 @@ namespace Hollowmere.Bench.Soak;
 
 /// <summary>
 /// Watches every frame of a soak, whoever steps it: the errors logged, the managed memory, how long
-/// each enemy stands in one spot outside its scripted waits, and whether the player's feet are still
-/// inside the building.
+/// each enemy is stuck outside its scripted waits (standing in one spot, or moving without getting
+/// any nearer to where it is going), and whether the player's feet are still inside the building.
 /// </summary>
 internal sealed class SoakWatch : IEngineSystem, ILogSink
 {
-    /// <summary>An enemy that stays within this of where it stood is standing still.</summary>
-    private const float StillRadius = 0.5f;
-
     /// <summary>The feet may stand this far past the outermost wall (a door's step, the collider's skin).</summary>
     private const float BuildingMargin = 0.5f;
 
@@ -22,16 +19,15 @@ internal sealed class SoakWatch : IEngineSystem, ILogSink
 
     private Engine engine;
     private readonly Bounds building;
-    private List<(StateController body, Vector3 anchor, float since)> enemies;
+    private List<EnemyProgress> enemies;
     private readonly Dictionary<string, int> errorsByFirstLine = [];
-    private float gameTime;
     private int frame;
 
     public SoakWatch(Engine engine, Bounds building, IEnumerable<StateController> enemies)
     {
         this.engine = engine;
         this.building = building;
-        this.enemies = [.. enemies.Select(e => (e, e.Transform.Position, 0f))];
+        this.enemies = [.. enemies.Select(e => new EnemyProgress(e))];
     }
 
     public int Order => int.MaxValue;
@@ -69,8 +65,6 @@ internal sealed class SoakWatch : IEngineSystem, ILogSink
     public void EndFrame()
     {
         frame++;
-        // Scaled time: an enemy frozen by the open menu is not stuck.
-        gameTime += engine.Clock.DeltaTime;
         if (frame % 60 == 0) PeakManagedBytes = Math.Max(PeakManagedBytes, GC.GetTotalMemory(false));
         WatchEnemies();
         WatchPlayer();
@@ -78,22 +72,17 @@ internal sealed class SoakWatch : IEngineSystem, ILogSink
 
     private void WatchEnemies()
     {
-        for (var i = 0; i < enemies.Count; i++)
+        // Scaled time: an enemy frozen by the open menu is not stuck.
+        var dt = engine.Clock.DeltaTime;
+        foreach (var enemy in enemies)
         {
-            var (body, anchor, since) = enemies[i];
+            var body = enemy.Body;
             if (body.IsDestroyed) continue;
-            var at = body.Transform.Position;
-            // Parked in its cell or in a cinema state, or not yet let loose: a scripted wait.
-            var scripted = !body.GameObject.ActiveInHierarchy || !body.aiActive || body.currentState == body.Cinema;
-            if (scripted || Vector3.Distance(at, anchor) > StillRadius)
-            {
-                enemies[i] = (body, at, gameTime);
-                continue;
-            }
-            var stuck = gameTime - since;
+            enemy.Step(dt);
+            var stuck = enemy.StuckSeconds;
             if (stuck <= LongestStuckSeconds) continue;
             LongestStuckSeconds = stuck;
-            LongestStuckWhat = $"{body.GameObject.Name} in {StateName(body)} at {Show(at)}, from {Show(engine.Clock.UnscaledTime - stuck)} s";
+            LongestStuckWhat = $"{body.GameObject.Name} in {StateName(body)}, {enemy.How}, at {Show(body.Transform.Position)}, from {Show(engine.Clock.UnscaledTime - stuck)} s";
         }
     }
 
