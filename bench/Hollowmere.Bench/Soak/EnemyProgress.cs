@@ -37,11 +37,11 @@ internal sealed class EnemyProgress(StateController body)
 
     public StateController Body => body;
 
-    /// <summary>The longer of the two clocks now.</summary>
-    public float StuckSeconds => MathF.Max(standing, goingNowhere);
+    /// <summary>Seconds standing within <see cref="StillRadius"/> of one spot.</summary>
+    public float StandingSeconds => standing;
 
-    /// <summary>Which of the two clocks it is.</summary>
-    public string How => goingNowhere > standing ? "moving but going nowhere" : "standing still";
+    /// <summary>Seconds walking the same errand without getting nearer.</summary>
+    public float GoingNowhereSeconds => goingNowhere;
 
     public void Step(float dt)
     {

@@ -171,6 +171,7 @@ public static class SoakRunner
                 lines.Add($"  managed memory: highest {w.PeakManagedBytes / MiB:0.0} MiB; live {LiveAfterFirstMinute / MiB:0.0} MiB after the first minute, {LiveAtEnd / MiB:0.0} MiB at the end");
                 lines.Add($"  collections: gen0 {Gc[0]}, gen1 {Gc[1]}, gen2 {Gc[2]}");
                 lines.Add($"  longest enemy stuck outside its scripted waits: {w.LongestStuckSeconds:0.0} s ({w.LongestStuckWhat})");
+                lines.Add($"  longest enemy moving but going nowhere: {w.LongestGoingNowhereSeconds:0.0} s ({w.LongestGoingNowhereWhat})");
                 lines.Add(w.FramesOutside == 0
                     ? "  the player never left the building"
                     : $"  the player was outside the building for {w.FramesOutside} frames, first {w.FirstEscape}");

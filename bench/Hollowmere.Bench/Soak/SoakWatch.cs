@@ -46,6 +46,10 @@ internal sealed class SoakWatch : IEngineSystem, ILogSink
     public long PeakManagedBytes { get; private set; }
     public float LongestStuckSeconds { get; private set; }
     public string LongestStuckWhat { get; private set; } = "none";
+
+    /// <summary>The longest of the stuck times that an enemy spent moving but getting nowhere.</summary>
+    public float LongestGoingNowhereSeconds { get; private set; }
+    public string LongestGoingNowhereWhat { get; private set; } = "none";
     public int FramesOutside { get; private set; }
     public string? FirstEscape { get; private set; }
     public Vector3 Feet { get; private set; }
@@ -79,12 +83,22 @@ internal sealed class SoakWatch : IEngineSystem, ILogSink
             var body = enemy.Body;
             if (body.IsDestroyed) continue;
             enemy.Step(dt);
-            var stuck = enemy.StuckSeconds;
+            var standing = enemy.StandingSeconds;
+            var nowhere = enemy.GoingNowhereSeconds;
+            if (nowhere > LongestGoingNowhereSeconds)
+            {
+                LongestGoingNowhereSeconds = nowhere;
+                LongestGoingNowhereWhat = Where(body, nowhere);
+            }
+            var stuck = MathF.Max(standing, nowhere);
             if (stuck <= LongestStuckSeconds) continue;
             LongestStuckSeconds = stuck;
-            LongestStuckWhat = $"{body.GameObject.Name} in {StateName(body)}, {enemy.How}, at {Show(body.Transform.Position)}, from {Show(engine.Clock.UnscaledTime - stuck)} s";
+            LongestStuckWhat = $"{Where(body, stuck)}, {(nowhere > standing ? "moving but going nowhere" : "standing still")}";
         }
     }
+
+    private string Where(StateController body, float stuck) =>
+        $"{body.GameObject.Name} in {StateName(body)} at {Show(body.Transform.Position)}, from {Show(engine.Clock.UnscaledTime - stuck)} s";
 
     private void WatchPlayer()
     {
