@@ -80,9 +80,8 @@ public class LevelReachabilityTests
     // Where a player stands to open a hiding place and get in: a good step in front of its door.
     private const float StandOut = 1.3f;
 
-    // The walk may end this much short of that spot and still leave the door within arm's reach (the
-    // workshop bench keeps the player 0.7 m off the workshop locker's front).
-    private const float StandSlack = 0.8f;
+    // The walk must end on that spot: no furniture in front of a door keeps the player off it.
+    private const float StandSlack = 0.1f;
 
     [Theory]
     [MemberData(nameof(HidingPlacesAndWhereFrom))]
