@@ -22,7 +22,7 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
     private const string Machine = "/PrefabMaquina";
 
     /// <summary>A patrol a careful player gets through on the normal difficulty.</summary>
-    private const int Seed = 9;
+    private const int Seed = 10;
 
     [Fact]
     public void Chapter_four_from_the_menu_to_the_machine_stopped_and_the_hotel_left()
