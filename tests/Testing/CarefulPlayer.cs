@@ -9,9 +9,10 @@ namespace Hollowmere.Testing;
 /// <summary>
 /// Plays stretches of a walk as a careful player does with the Lord loose: while a stretch runs it
 /// keeps track of how far the Lord would have to walk to reach the player (and whether it is chasing);
-/// when the Lord comes too near, the player breaks off, goes to the nearest hiding place it can reach
-/// first, hides, waits until the Lord has wandered off, comes out and plays the stretch again from
-/// where it stands. A stretch must therefore be something that can be begun again (walk to a point,
+/// when the Lord comes too near, the player breaks off, goes to the hiding place it gets into soonest
+/// with time to spare over the Lord (the way in, the door to open first and a dead end all weighed),
+/// hides, waits until the Lord has wandered off, comes out and plays the stretch again from where it
+/// stands. A stretch must therefore be something that can be begun again (walk to a point,
 /// open a door unless open, wait for something).
 /// </summary>
 public sealed class CarefulPlayer : IDisposable
@@ -55,6 +56,9 @@ public sealed class CarefulPlayer : IDisposable
     /// <summary>How often the player hid, and where (for the test's report).</summary>
     public List<string> Hides { get; } = [];
 
+    /// <summary>Told each hide as it happens, so a play-through that fails still shows where the player went.</summary>
+    public Action<string>? Tell { get; init; }
+
     /// <summary>Plays a stretch, hiding from the Lord and beginning again as often as it comes near.</summary>
     public void Careful(string what, System.Action stretch)
     {
@@ -71,7 +75,7 @@ public sealed class CarefulPlayer : IDisposable
             catch (LordNearException near) when (near.Scare)
             {
                 game.Stick(0f, 0f);
-                Hides.Add($"stood still at {game.Now:F0} s ({what}: {near.Message})");
+                Note($"stood still at {game.Now:F0} s ({what}: {near.Message})");
                 game.RunUntil(() => GestorIA.Instance is not { activOne: true }, 15f, $"the eyes behind the grille to go ({what})");
             }
             catch (LordNearException near)
@@ -117,6 +121,12 @@ public sealed class CarefulPlayer : IDisposable
     public float LordWalkTo(Vector3 point) =>
         lord.aiActive && lord.currentState != lord.Cinema ? WalkLength(lord.Transform.Position, point) : float.PositiveInfinity;
 
+    private void Note(string hide)
+    {
+        Hides.Add(hide);
+        Tell?.Invoke(hide);
+    }
+
     private Vector3 Feet => QoriPlayer.Instance!.GetComponent<CharacterController>()!.Bottom;
 
     private bool Chasing => lord.aiActive && lord.currentState == lord.Chasing;
@@ -138,16 +148,39 @@ public sealed class CarefulPlayer : IDisposable
             : $"the Lord is {away:F1} m away at {lord.Transform.Position} ({LevelRooms.NameOf(lord.Transform.Position)}), the player at {LevelRooms.NameOf(Feet)}");
     }
 
-    private static float WalkLength(Vector3 from, Vector3 to)
+    private static float WalkLength(Vector3 from, Vector3 to) => WayTo(from, to) is { } way ? Length(way) : float.PositiveInfinity;
+
+    /// <summary>The corners of the walk between two points of the walkable floor, or null when there is none.</summary>
+    private static Vector3[]? WayTo(Vector3 from, Vector3 to)
     {
         if (!NavMesh.SamplePosition(from, 2f, NavMesh.AllAreas, out var a) || !NavMesh.SamplePosition(to, 2f, NavMesh.AllAreas, out var b))
-            return float.PositiveInfinity;
+            return null;
         var path = new NavMeshPath();
-        if (!NavMesh.CalculatePath(a.Position, b.Position, NavMesh.AllAreas, path) || path.Status != NavMeshPathStatus.Complete)
-            return float.PositiveInfinity;
+        return NavMesh.CalculatePath(a.Position, b.Position, NavMesh.AllAreas, path) && path.Status == NavMeshPathStatus.Complete && path.Corners.Length > 0
+            ? path.Corners : null;
+    }
+
+    private static float Length(Vector3[] way)
+    {
         var length = 0f;
-        for (var i = 1; i < path.Corners.Length; i++) length += Vector3.Distance(path.Corners[i - 1], path.Corners[i]);
+        for (var i = 1; i < way.Length; i++) length += Vector3.Distance(way[i - 1], way[i]);
         return length;
+    }
+
+    /// <summary>Points a couple of metres apart along a walk, each with how far along it lies; the last is its end.</summary>
+    private static IEnumerable<(Vector3 Point, float Along)> StepsAlong(Vector3[] way)
+    {
+        const float step = 2f;
+        var along = 0f;
+        yield return (way[0], 0f);
+        for (var i = 1; i < way.Length; i++)
+        {
+            var (a, b) = (way[i - 1], way[i]);
+            var length = Vector3.Distance(a, b);
+            for (var s = step; s < length; s += step) yield return (Vector3.Lerp(a, b, s / length), along + s);
+            along += length;
+            yield return (b, along);
+        }
     }
 
     /// <summary>The front of a hiding place, where the player stands to open it and get in.</summary>
@@ -162,25 +195,101 @@ public sealed class CarefulPlayer : IDisposable
         return spot.Position + VectorMath.Horizontal(spot.Forward) * 1.3f;
     }
 
+    /// <summary>A hiding place as the player weighs it: its front, how soon the player is inside, and how much sooner than the Lord.</summary>
+    private readonly record struct HidingChoice(Escondite Hide, Vector3 Front, float InsideAfter, float Spare, bool DeadEnd);
+
+    /// <summary>
+    /// The hiding place the player is inside soonest, of those it gets into with time to spare over the
+    /// Lord all the way in: every step of the way must be the player's well before the Lord's (a way in
+    /// that passes the Lord is no way in), and at the front the door, when shut, must be opened before
+    /// the player can get in. A place in a dead end asks for more time to spare: caught at its door,
+    /// there is nowhere to go but past the Lord.
+    /// </summary>
+    private HidingChoice? ChooseHidingPlace(Vector3 feet)
+    {
+        var doors = ClosedDoors();
+        HidingChoice? best = null;
+        bool? inOneAlready = null;
+        foreach (var hide in GameObject.FindObjectsOfType<Escondite>())
+        {
+            if (!hide.GameObject.ActiveInHierarchy || hide.Transform.Parent is not { } place) continue;
+            var front = FrontOf(place, feet);
+            if (WayTo(feet, front) is not { } way || PastAClosedDoor(way, doors)) continue;
+            var insideAfter = Length(way) / PlayerSpeed + (place.GetComponentInChildren<PuertaArmario>() is { isClosed: true } ? OpenDoorSeconds : 0f) + GetInSeconds;
+            if (best is { } b && b.InsideAfter <= insideAfter) continue;
+            var spare = MathF.Min(LeadAlong(way), LordSecondsTo(front) - insideAfter);
+            if (spare < SpareSeconds) continue;
+            var deadEnd = IsDeadEnd(front, doors);
+            // Walking into a dead end gives up the way out; already in one, its hiding place is the best chance.
+            if (deadEnd && spare < SpareSeconds + DeadEndSpareSeconds && !(inOneAlready ??= IsDeadEnd(feet, doors))) continue;
+            best = new HidingChoice(hide, front, insideAfter, spare, deadEnd);
+        }
+        return best;
+    }
+
+    /// <summary>The least time the player has in hand over the Lord at any step of a walk.</summary>
+    private float LeadAlong(Vector3[] way)
+    {
+        var lead = float.PositiveInfinity;
+        foreach (var (point, along) in StepsAlong(way)) lead = MathF.Min(lead, LordSecondsTo(point) - along / PlayerSpeed);
+        return lead;
+    }
+
+    private static float PlayerSpeed => QoriPlayer.Instance!.GetComponent<ControlPlayer>()!.m_WalkSpeedStanding;
+
+    /// <summary>Seconds the Lord needs to come within reach of a point: running when it chases or has the point in view, else at its walk.</summary>
+    private float LordSecondsTo(Vector3 point)
+    {
+        var speed = Chasing || SeenByTheLord(point) ? lord.RunSpeed : lord.WalkSpeed;
+        var walk = LordWalkTo(point) - (lord.enemyStats?.attackRange ?? 0f);
+        return speed > 0f ? MathF.Max(0f, walk) / speed : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// No way on from a point: nowhere within a short walk of it leaves the Lord farther behind. Walking
+    /// straight away from the Lord keeps the player's lead; in a dead end every way out goes back toward it.
+    /// </summary>
+    private bool IsDeadEnd(Vector3 point, IReadOnlyList<Vector3> doors)
+    {
+        var lead = LordWalkTo(point);
+        if (float.IsPositiveInfinity(lead)) return false;
+        for (var dx = -DeadEndDepth; dx <= DeadEndDepth; dx += 2f)
+            for (var dz = -DeadEndDepth; dz <= DeadEndDepth; dz += 2f)
+            {
+                if (!NavMesh.SamplePosition(point + new Vector3(dx, 0f, dz), 0.75f, NavMesh.AllAreas, out var hit)) continue;
+                if (WayTo(point, hit.Position) is not { } way || PastAClosedDoor(way, doors)) continue;
+                var mine = Length(way);
+                if (mine >= DeadEndDepth * 0.75f && LordWalkTo(hit.Position) - mine > lead - 2f) return false;
+            }
+        return true;
+    }
+
+    /// <summary>How far from a hiding place's front the floor must lead on, away from the Lord, for it not to be a dead end.</summary>
+    private const float DeadEndDepth = 10f;
+
+    /// <summary>Seconds to open a hiding place's shut door: a turn to it, the leaf's swing, a turn back.</summary>
+    private const float OpenDoorSeconds = 1.5f;
+
+    /// <summary>Seconds from the front to inside: a turn to the hiding place and the use.</summary>
+    private const float GetInSeconds = 0.5f;
+
+    /// <summary>Seconds the player wants in hand over the Lord at every step of the way in.</summary>
+    private const float SpareSeconds = 1f;
+
+    /// <summary>More seconds in hand for a hiding place in a dead end.</summary>
+    private const float DeadEndSpareSeconds = 2f;
+
     private void HideUntilGone(string why)
     {
-        var feet = Feet;
-        var spots = GameObject.FindObjectsOfType<Escondite>()
-            .Where(e => e.GameObject.ActiveInHierarchy && e.Transform.Parent is not null)
-            .Select(e => (Hide: e, Front: FrontOf(e.Transform.Parent!, feet)))
-            .Select(s => (s.Hide, s.Front, Mine: WalkLength(feet, s.Front), Lords: LordWalkTo(s.Front)))
-            .ToList();
-        spots = [.. spots.Where(s => float.IsFinite(s.Mine) && !PastAClosedDoor(feet, s.Front))];
-        // The nearest the player reaches well before the Lord; failing that, away from it along the floor.
-        var first = spots.Where(s => s.Lords > s.Mine + 3f).OrderBy(s => s.Mine).ToList();
-        if (first.Count == 0)
+        // The hiding place a sensible player makes for; failing that, away from the Lord along the floor.
+        if (ChooseHidingPlace(Feet) is not { } choice)
         {
             RetreatUntilGone(why);
             return;
         }
-        var (hide, front, _, _) = first[0];
+        var (hide, front, _, _, _) = choice;
         var name = hide.Transform.Parent!.Name;
-        Hides.Add($"{name} at {game.Now:F0} s ({why})");
+        Note($"{name} at {game.Now:F0} s, inside after {choice.InsideAfter:F1} s with {choice.Spare:F1} s to spare{(choice.DeadEnd ? " in a dead end" : "")} ({why})");
 
         game.WalkTo(front, 40f, $"the hiding place {name}");
         // The walkable surface may stop short of the door (a carcass beside it): the last steps by eye.
@@ -246,7 +355,7 @@ public sealed class CarefulPlayer : IDisposable
             if (far && game.Now - farSince >= ComeOutAfter) return;
             if ((Chasing || away < KeepAway) && RetreatPoint() is { } to)
             {
-                Hides.Add($"backed away to {to} ({LevelRooms.NameOf(to)}) at {game.Now:F0} s ({why})");
+                Note($"backed away to {to} ({LevelRooms.NameOf(to)}) at {game.Now:F0} s ({why})");
                 if (++retreats > 30) throw new InvalidOperationException($"{why}; backed away {retreats} times with no hiding place near");
                 try { game.WalkTo(to, 20f, $"backing away from the Lord to {to}"); }
                 catch (InvalidOperationException) { /* stopped short (a door, a prop): look again from here */ }
@@ -261,21 +370,26 @@ public sealed class CarefulPlayer : IDisposable
     private Vector3? RetreatPoint()
     {
         var feet = Feet;
-        var best = (Point: (Vector3?)null, Score: float.NegativeInfinity);
+        var doors = ClosedDoors();
+        var ranked = new List<(Vector3 Point, Vector3[] Way, float Score)>();
         for (var dx = -RetreatReach; dx <= RetreatReach; dx += 1.5f)
             for (var dz = -RetreatReach; dz <= RetreatReach; dz += 1.5f)
             {
                 if (!NavMesh.SamplePosition(feet + new Vector3(dx, 0f, dz), 0.75f, NavMesh.AllAreas, out var hit) || MathF.Abs(hit.Position.Y - feet.Y) > 1f) continue;
-                var mine = WalkLength(feet, hit.Position);
-                if (!(mine < RetreatReach * 1.5f) || PastAClosedDoor(feet, hit.Position)) continue;
+                if (WayTo(feet, hit.Position) is not { } way || PastAClosedDoor(way, doors)) continue;
+                var mine = Length(way);
+                if (!(mine < RetreatReach * 1.5f)) continue;
                 var lords = LordWalkTo(hit.Position);
                 if (float.IsPositiveInfinity(lords)) lords = 1000f;
                 // Within its reach out of view the Lord comes to look where the player stands: a dead end there is a trap.
                 var score = lords - mine * 0.5f + (SeenByTheLord(hit.Position) ? -10f : 0f)
                     + (VectorMath.HorizontalDistance(hit.Position, lord.Transform.Position) > OutOfSightReach ? 15f : 0f);
-                if (score > best.Score) best = (hit.Position, score);
+                ranked.Add((hit.Position, way, score));
             }
-        return best.Point is { } p && VectorMath.HorizontalDistance(p, feet) > 1f ? p : null;
+        // Backing away past the Lord is no way away.
+        foreach (var (point, way, _) in ranked.OrderByDescending(r => r.Score))
+            if (LeadAlong(way) >= 0f) return VectorMath.HorizontalDistance(point, feet) > 1f ? point : null;
+        return null;
     }
 
     /// <summary>How far (on each side) the player looks for somewhere to back away to.</summary>
@@ -287,16 +401,17 @@ public sealed class CarefulPlayer : IDisposable
     private bool SeenByTheLord(Vector3 point) =>
         !Physics.Linecast(lord.Transform.Position + new Vector3(0f, 1.6f, 0f), point + new Vector3(0f, 1.6f, 0f), out _, Opaque, QueryTriggerInteraction.Ignore);
 
-    /// <summary>Whether the way to a point goes through a closed door (a walk would stop against it).</summary>
-    private static bool PastAClosedDoor(Vector3 from, Vector3 to)
+    /// <summary>Where the shut doors stand (the middle of each leaf).</summary>
+    private static List<Vector3> ClosedDoors() =>
+        [.. GameObject.FindObjectsOfType<Puerta>().Where(d => d.isClosed && d.GameObject.ActiveInHierarchy)
+            .Select(d => d.GetComponentInChildren<Collider>() is { } c ? c.WorldBounds.Center : d.Transform.Position)];
+
+    /// <summary>Whether a walk goes through a shut door (it would stop against it).</summary>
+    private static bool PastAClosedDoor(Vector3[] way, IReadOnlyList<Vector3> doors)
     {
-        var path = new NavMeshPath();
-        if (!NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path)) return true;
-        var doors = GameObject.FindObjectsOfType<Puerta>().Where(d => d.isClosed && d.GameObject.ActiveInHierarchy)
-            .Select(d => d.GetComponentInChildren<Collider>() is { } c ? c.WorldBounds.Center : d.Transform.Position).ToList();
-        for (var i = 1; i < path.Corners.Length; i++)
+        for (var i = 1; i < way.Length; i++)
         {
-            var (a, b) = (path.Corners[i - 1], path.Corners[i]);
+            var (a, b) = (way[i - 1], way[i]);
             foreach (var door in doors)
                 if (MathF.Abs(door.Y - 1.1f - MathF.Min(a.Y, b.Y)) < 2f && HorizontalDistanceToSegment(door, a, b) < 0.7f) return true;
         }

@@ -94,9 +94,9 @@ internal static class LevelFurnishingTable
     public static readonly (string Name, float Yaw)[] Wardrobes =
     [
         ("WardrobeRoom1", 270), ("WardrobeRoom2", 90), ("WardrobeRoom5", 270), ("WardrobeRoom6", 90), ("WardrobeRoom7", 270),
-        ("WardrobeRoom8", 270), ("WardrobeLinen", 90), ("LinenPressLaundry", 180), ("LockerPumpRoom", 180), ("LockerWard", 270),
+        ("WardrobeRoom8", 270), ("WardrobeLinen", 90), ("LinenPressLaundry", 180), ("LockerPumpRoom", 90), ("LockerWard", 270),
         ("CoatClosetLobby", 90), ("PantryBar", 180), ("CupboardStairHall", 270), ("LockerBoiler", 0), ("LockerWorkshop", 90),
-        ("CupboardB1Corridor", 270),
+        ("CupboardB1Corridor", 0),
     ];
 
     /// <summary>The story triggers: whom they wait for, armed from the start, fire once per arming, and whom they arm or disarm.</summary>

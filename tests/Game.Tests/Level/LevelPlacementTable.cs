@@ -174,7 +174,9 @@ internal static class LevelPlacementTable
         new("/Placements/Hiding/PantryBar", 1, 0, 17),
         new("/Placements/Hiding/CupboardStairHall", 35.4f, 0, 16.8f),
         new("/Placements/Hiding/LockerBoiler", 13.5f, -4.5f, 5),
-        new("/Placements/Hiding/LockerWorkshop", 12.6f, -4.5f, 26.3f),
+        // On the west wall beside the bench's end rather than over it (the bench along the north wall
+        // carries the log page at x 13): its door opens onto the workshop's floor.
+        new("/Placements/Hiding/LockerWorkshop", 12.6f, -4.5f, 25.4f),
         new("/Placements/Hiding/CupboardB1Corridor", 35.2f, -4.5f, 18.6f),
         new("/Placements/Hiding/UnderLoftBed1", 19.5f, 0, 25.5f),
         new("/Placements/Hiding/UnderLoftBed2", 28.6f, 0, 22.6f),

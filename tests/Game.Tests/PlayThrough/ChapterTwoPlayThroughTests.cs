@@ -29,7 +29,7 @@ public class ChapterTwoPlayThroughTests(ITestOutputHelper output)
         var player = QoriPlayer.Instance!.Transform;
         var lord = GestorIA.Instance!.controller!;
         using var watch = new LordWatch(game, lord);
-        using var careful = new CarefulPlayer(game, lord);
+        using var careful = new CarefulPlayer(game, lord) { Tell = output.WriteLine };
 
         // In the pit, no cutscene: the first line, the flashlight on, the Lord loose upstairs.
         Assert.Equal("Where am I? Stay quiet. Find a way out. F: flashlight.", game.HintText());
@@ -180,7 +180,6 @@ public class ChapterTwoPlayThroughTests(ITestOutputHelper output)
         WatchEnding(game);
         Assert.Equal("Chapter complete.", GameGestor.Instance!.msgFinal!.Text);
         Assert.Equal(2, game.PrefStore.GetInt(PrefKeys.CapituloOK));
-        foreach (var hide in careful.Hides) output.WriteLine(hide);
     }
 
     private static bool Playing() =>

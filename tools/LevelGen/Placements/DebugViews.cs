@@ -32,6 +32,10 @@ public static class DebugViews
         ("SlidingPicture", (33.4, 6.65, 16.0), 2, 90),
         // The Lord up close where it waits between its rounds, parked in its cell, in the flashlight.
         ("LordCell", (36.35, -2.85, 5.5), -24, 90),
+        // Hiding places whose doors face floor a player walks up to, seen from where one comes.
+        ("PumpRoomLocker", (34.0, -2.6, 10.4), 14, 290),
+        ("CorridorCupboardB1", (33.0, -2.85, 20.6), 12, 122),
+        ("WorkshopLocker", (15.6, -2.85, 24.4), 12, 288),
     ];
 
     /// <summary>Views that need content the game scene does not hold by itself, or the flashlight: the
@@ -54,10 +58,17 @@ public static class DebugViews
         // Key 8 wherever it lies this time, seen from the room's middle.
         "Room8" => ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.aimAt), "/Placements/Pickups/llave8")
             .With(nameof(DebugViewContent.aimDistance), 1.3),
+        // Each door swung open, to see that it opens onto the floor in front.
+        "PumpRoomLocker" => OpenHidingPlace("LockerPumpRoom"),
+        "CorridorCupboardB1" => OpenHidingPlace("CupboardB1Corridor"),
+        "WorkshopLocker" => OpenHidingPlace("LockerWorkshop"),
         // Room 8's door tried without its key: the HUD shows its lock.
         "LockedDoor" => ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.tryUse), "/Placements/Doors/D12/Leaf"),
         _ => null,
     };
+
+    private static YamlMap OpenHidingPlace(string name) =>
+        ComponentYaml.Of<DebugViewContent>().With(nameof(DebugViewContent.tryUse), $"/Placements/Hiding/{name}/Puerta");
 
     public static SceneObject Build()
     {

@@ -24,16 +24,22 @@ public static class HidingPlaces
     /// <summary>How far past its closed yaw the leaf swings open.</summary>
     public const double OpenSwing = 100;
 
+    // Each faces a stretch of free floor a player can walk up to: the pump-room locker looks east
+    // past the pump that stands before its south side, the B1 corridor cupboard looks north into the
+    // corridor, as the luggage before the lift lobby covers its west side until the bellboy clears it.
+    // The workshop locker stands on the west wall just south of the bench, which runs along the north
+    // wall from the corner (it carries the log page at x 13 and the wrench): set at z 26.3 it stood
+    // over the bench's end and the page, with the bench across its door.
     private static readonly (string Name, (double, double, double) Pos, double Yaw)[] Wardrobes =
     [
         ("WardrobeRoom1", (5.3, 0, 26.3), 270), ("WardrobeRoom2", (6.7, 0, 26.3), 90),
         ("WardrobeRoom5", (5.3, 5, 22.0), 270), ("WardrobeRoom6", (6.7, 5, 22.0), 90),
         ("WardrobeRoom7", (17.3, 5, 26.3), 270), ("WardrobeRoom8", (23.2, 5, 21.7), 270),
         ("WardrobeLinen", (26.2, 5, 26.3), 90), ("LinenPressLaundry", (19.0, -4.5, 26.2), 180),
-        ("LockerPumpRoom", (31.0, -4.5, 11.3), 180), ("LockerWard", (9.3, -4.5, 11.0), 270),
+        ("LockerPumpRoom", (31.0, -4.5, 11.3), 90), ("LockerWard", (9.3, -4.5, 11.0), 270),
         ("CoatClosetLobby", (11.0, 0, 12.6), 90), ("PantryBar", (1.0, 0, 17.0), 180),
         ("CupboardStairHall", (35.4, 0, 16.8), 270), ("LockerBoiler", (13.5, -4.5, 5.0), 0),
-        ("LockerWorkshop", (12.6, -4.5, 26.3), 90), ("CupboardB1Corridor", (35.2, -4.5, 18.6), 270),
+        ("LockerWorkshop", (12.6, -4.5, 25.4), 90), ("CupboardB1Corridor", (35.2, -4.5, 18.6), 0),
     ];
 
     private static readonly (string Name, (double, double, double) Pos, double Yaw)[] OtherSpots =
