@@ -14,7 +14,10 @@ internal interface IAnimatedComponent
 public sealed class AnimationSystem : IEngineSystem
 {
     private readonly List<IAnimatedComponent> items = [];
+    // The list as it stood at the start of the frame's pass (a step may add or remove animators); the
+    // array is refilled in place, since animators come and go all through play (doors, bodies shown).
     private IAnimatedComponent[] snapshot = [];
+    private int snapshotCount;
     private bool changed;
 
     /// <summary>After the timeline pass, which may play states this frame.</summary>
@@ -35,12 +38,17 @@ public sealed class AnimationSystem : IEngineSystem
     {
         if (changed)
         {
-            snapshot = [.. items];
+            if (snapshot.Length < items.Count) snapshot = new IAnimatedComponent[Math.Max(items.Count, snapshot.Length * 2)];
+            items.CopyTo(snapshot);
+            // Nothing gone is held past the live part.
+            if (snapshotCount > items.Count) Array.Clear(snapshot, items.Count, snapshotCount - items.Count);
+            snapshotCount = items.Count;
             changed = false;
         }
         var dt = Time.DeltaTime;
-        foreach (var item in snapshot)
+        for (var i = 0; i < snapshotCount; i++)
         {
+            var item = snapshot[i];
             if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
             try { item.Step(dt); }
             catch (Exception e) { Lifecycle.LogFailure(item, "animation step", e); }

@@ -13,7 +13,6 @@ namespace Hollowmere.Platform;
 public static class NamedMethodCaller
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> cache = new();
 
     /// <summary>Returns how many behaviours received the call.</summary>
     /// <param name="componentType">Only behaviours of this class name (or a base class of that name); "GameObject" for the object's own methods; null for all behaviours.</param>
@@ -22,33 +21,40 @@ public static class NamedMethodCaller
         if (!target.Alive()) return 0;
         if (componentType == "GameObject") return SendToObject(target, method, argument);
         var received = 0;
-        foreach (var c in target.Components.ToArray())
+        var hasArg = !string.IsNullOrEmpty(argument);
+        // Over a borrowed copy of the behaviours (a receiver may add or remove components): clip events
+        // fire all through play, and a new array for every call was garbage in the frame.
+        var behaviours = ScratchList.BehavioursOf(target);
+        try
         {
-            if (c is not Behaviour b || b.IsDestroyed) continue;
-            if (componentType is not null && !IsOfClass(b.GetType(), componentType)) continue;
-            var hasArg = !string.IsNullOrEmpty(argument);
-            var m = Find(b.GetType(), method, hasArg) ?? Find(b.GetType(), method, !hasArg);
-            if (m is null) continue;
-            received++;
-            object?[]? args = null;
-            if (m.GetParameters().Length == 1)
+            foreach (var b in behaviours)
             {
-                if (!TryConvert(argument, m.GetParameters()[0].ParameterType, out var value))
+                if (b.IsDestroyed) continue;
+                if (componentType is not null && !IsOfClass(b.GetType(), componentType)) continue;
+                var r = Find(b.GetType(), method, hasArg) ?? Find(b.GetType(), method, !hasArg);
+                if (r is null) continue;
+                received++;
+                object?[]? args = null;
+                if (r.Parameter is { } parameter)
                 {
-                    Log.Error($"{b.GetType().Name}:: '{argument}' does not fit {method}({m.GetParameters()[0].ParameterType.Name}).");
-                    continue;
+                    if (!TryConvert(argument, parameter, out var value))
+                    {
+                        Log.Error($"{b.GetType().Name}:: '{argument}' does not fit {method}({parameter.Name}).");
+                        continue;
+                    }
+                    args = [value];
                 }
-                args = [value];
+                try
+                {
+                    // A method that returns a timed sequence is started as one on its component, as
+                    // scene events do; calling it and dropping the sequence would silently do nothing.
+                    if (r.Method.Invoke(b, args) is System.Collections.IEnumerator routine) b.StartSequence(routine, method);
+                }
+                catch (TargetInvocationException e) { Lifecycle.LogFailure(b, method, e.InnerException ?? e); }
+                catch (Exception e) { Lifecycle.LogFailure(b, method, e); }
             }
-            try
-            {
-                // A method that returns a timed sequence is started as one on its component, as
-                // scene events do; calling it and dropping the sequence would silently do nothing.
-                if (m.Invoke(b, args) is System.Collections.IEnumerator routine) b.StartSequence(routine, method);
-            }
-            catch (TargetInvocationException e) { Lifecycle.LogFailure(b, method, e.InnerException ?? e); }
-            catch (Exception e) { Lifecycle.LogFailure(b, method, e); }
         }
+        finally { ScratchList<Behaviour>.Return(behaviours); }
         return received;
     }
 
@@ -56,14 +62,14 @@ public static class NamedMethodCaller
     private static int SendToObject(GameObject target, string method, string? argument)
     {
         var hasArg = !string.IsNullOrEmpty(argument);
-        var m = Find(typeof(GameObject), method, hasArg) ?? Find(typeof(GameObject), method, !hasArg);
-        if (m is null) return 0;
-        if (!TryConvert(argument, m.GetParameters().Length == 1 ? m.GetParameters()[0].ParameterType : typeof(string), out var value))
+        var r = Find(typeof(GameObject), method, hasArg) ?? Find(typeof(GameObject), method, !hasArg);
+        if (r is null) return 0;
+        if (!TryConvert(argument, r.Parameter ?? typeof(string), out var value))
         {
             Log.Error($"GameObject:: '{argument}' does not fit {method}.");
             return 1;
         }
-        try { m.Invoke(target, m.GetParameters().Length == 1 ? [value] : null); }
+        try { r.Method.Invoke(target, r.Parameter is not null ? [value] : null); }
         catch (Exception e) { Log.Error($"GameObject:: {method} on '{target.Name}' failed: {(e.InnerException ?? e).Message}"); }
         return 1;
     }
@@ -75,17 +81,27 @@ public static class NamedMethodCaller
         return false;
     }
 
-    private static MethodInfo? Find(Type type, string name, bool oneParameter) => cache.GetOrAdd((type, name, oneParameter), static key =>
+    /// <summary>A method found by name, with its one parameter's type read once (reading it copies the parameter list).</summary>
+    private sealed record Receiver(MethodInfo Method, Type? Parameter);
+
+    private static readonly ConcurrentDictionary<(Type, string, bool), Receiver?> receivers = new();
+
+    private static Receiver? Find(Type type, string name, bool oneParameter) => receivers.GetOrAdd((type, name, oneParameter), static key =>
+        FindMethod(key) is { } m ? new Receiver(m, key.Item3 ? m.GetParameters()[0].ParameterType : null) : null);
+
+    private static MethodInfo? FindMethod((Type, string, bool) key)
     {
         var wanted = key.Item3 ? 1 : 0;
-        foreach (var m in key.Item1.GetMethods(Flags))
+        // Only the methods of that name: listing every method of a class the first time an event names
+        // it cost tens of kilobytes, in the middle of play (the Lord's first door).
+        foreach (var member in key.Item1.GetMember(key.Item2, MemberTypes.Method, Flags))
         {
-            if (m.Name != key.Item2 || m.IsGenericMethodDefinition || m.GetParameters().Length != wanted) continue;
+            if (member is not MethodInfo m || m.IsGenericMethodDefinition || m.GetParameters().Length != wanted) continue;
             if (wanted == 1 && !Convertible(m.GetParameters()[0].ParameterType)) continue;
             return m;
         }
         return null;
-    });
+    }
 
     private static bool Convertible(Type t) =>
         t == typeof(string) || t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(bool) || t.IsEnum;

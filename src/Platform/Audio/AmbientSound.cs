@@ -8,13 +8,16 @@ public sealed class AmbientSound : Behaviour
 {
     private SoundVoice? voice;
 
+    /// <summary>The id <see cref="voice"/> had when it started this loop: a reused voice gets a new one.</summary>
+    private int voiceId;
+
     /// <summary>The sound group that loops.</summary>
     [Serialized] public string Group { get; set; } = string.Empty;
 
     /// <summary>Scales the group's own volume.</summary>
     [Serialized] public float Volume { get; set; } = 1f;
 
-    public bool IsPlaying => voice is { IsPlaying: true };
+    public bool IsPlaying => voice is { IsPlaying: true } v && v.Id == voiceId;
 
     protected internal override void OnEnable()
     {
@@ -25,17 +28,18 @@ public sealed class AmbientSound : Behaviour
         }
         if (IsPlaying) return;
         voice = AudioSystem.Current?.StartAmbient(this);
+        voiceId = voice?.Id ?? 0;
     }
 
     protected internal override void OnDisable()
     {
-        AudioSystem.Current?.StopAmbient(this, voice);
+        AudioSystem.Current?.StopAmbient(this, voice, voiceId);
         voice = null;
     }
 
     protected internal override void OnDestroy()
     {
-        AudioSystem.Current?.StopAmbient(this, voice);
+        AudioSystem.Current?.StopAmbient(this, voice, voiceId);
         voice = null;
     }
 }

@@ -401,17 +401,22 @@ public sealed class AudioSystem : IEngineSystem
 
     // ---- Ambient emitters and plain sources ----
 
+    /// <summary>
+    /// An emitter's loop takes a reused voice: emitters are switched on and off all through play (a
+    /// steam leak's hiss every few seconds). The emitter keeps the voice's id with it, since a stopped
+    /// voice may already be playing another cue by the time the emitter looks at it again.
+    /// </summary>
     internal SoundVoice? StartAmbient(AmbientSound ambient)
     {
-        var voice = Play(new PlayRequest(ambient.Group) { Follow = ambient.Transform, Volume = ambient.Volume, Loop = true, Owner = ambient });
+        var voice = Start(new PlayRequest(ambient.Group) { Follow = ambient.Transform, Volume = ambient.Volume, Loop = true, Owner = ambient }, pooled: true);
         if (voice is not null)
             PlayLog.Add(new SoundLogEntry(SoundLogKind.AmbientStart, Now, ambient.Group, voice.ClipIndex, null, voice.Is3D, voice.Position, voice.Volume, voice.Pitch, voice.LastMix.Volume * listenerVolume, ambient.GameObject.Name));
         return voice;
     }
 
-    internal void StopAmbient(AmbientSound ambient, SoundVoice? voice)
+    internal void StopAmbient(AmbientSound ambient, SoundVoice? voice, int voiceId)
     {
-        if (voice is null || !voice.IsPlaying) return;
+        if (voice is null || voice.Id != voiceId || !voice.IsPlaying) return;
         StopVoice(voice);
         PlayLog.Add(new SoundLogEntry(SoundLogKind.AmbientStop, Now, ambient.Group, At: ambient.GameObject.Name));
     }

@@ -112,14 +112,29 @@ public sealed class SequenceRunner
 
     internal void StopByName(Behaviour owner, string name)
     {
-        foreach (var s in owner.Sequences.ToArray())
-            if (s.Name == name) Finish(s);
+        if (owner.Sequences.Count == 0) return;
+        // Over a borrowed copy: a stopped sequence's finally blocks may start or stop others of the
+        // owner, and game code stops sequences by name in its frame step.
+        var copy = ScratchList<Sequence>.Rent();
+        copy.AddRange(owner.Sequences);
+        try
+        {
+            foreach (var s in copy)
+                if (s.Name == name) Finish(s);
+        }
+        finally { ScratchList<Sequence>.Return(copy); }
     }
 
     internal void StopAll(Behaviour owner)
     {
         if (owner.Sequences.Count == 0) return;
-        foreach (var s in owner.Sequences.ToArray()) Finish(s);
+        var copy = ScratchList<Sequence>.Rent();
+        copy.AddRange(owner.Sequences);
+        try
+        {
+            foreach (var s in copy) Finish(s);
+        }
+        finally { ScratchList<Sequence>.Return(copy); }
     }
 
     internal void Clear()

@@ -149,16 +149,36 @@ public class SceneEvent
 
     protected void InvokeWith(object? value)
     {
-        foreach (var b in Bindings.ToArray())
+        // Over borrowed copies (a handler may add or remove handlers): events fire all through play,
+        // from buttons and from volumes the player walks in and out of.
+        if (Bindings.Count > 0)
         {
-            if (!b.Target.Alive() || (b.Receiver is { } r && !r.Alive())) continue;
-            try { b.Compiled?.Invoke(value); }
-            catch (Exception e) { Lifecycle.LogFailure(FindOwner(b) ?? b.Target, b.Method, e); }
+            var bindings = ScratchList<EventBinding>.Rent();
+            bindings.AddRange(Bindings);
+            try
+            {
+                foreach (var b in bindings)
+                {
+                    if (!b.Target.Alive() || (b.Receiver is { } r && !r.Alive())) continue;
+                    try { b.Compiled?.Invoke(value); }
+                    catch (Exception e) { Lifecycle.LogFailure(FindOwner(b) ?? b.Target, b.Method, e); }
+                }
+            }
+            finally { ScratchList<EventBinding>.Return(bindings); }
         }
-        foreach (var l in listeners.ToArray())
+        if (listeners.Count > 0)
         {
-            try { l(); }
-            catch (Exception e) { Lifecycle.LogFailure(l.Target ?? this, l.Method.Name, e); }
+            var copy = ScratchList<Action>.Rent();
+            copy.AddRange(listeners);
+            try
+            {
+                foreach (var l in copy)
+                {
+                    try { l(); }
+                    catch (Exception e) { Lifecycle.LogFailure(l.Target ?? this, l.Method.Name, e); }
+                }
+            }
+            finally { ScratchList<Action>.Return(copy); }
         }
         InvokeTypedListeners(value);
     }
@@ -184,10 +204,17 @@ public class SceneEvent<T> : SceneEvent
 
     private protected override void InvokeTypedListeners(object? value)
     {
-        foreach (var l in typed.ToArray())
+        if (typed.Count == 0) return;
+        var copy = ScratchList<Action<T>>.Rent();
+        copy.AddRange(typed);
+        try
         {
-            try { l((T)value!); }
-            catch (Exception e) { Lifecycle.LogFailure(l.Target ?? this, l.Method.Name, e); }
+            foreach (var l in copy)
+            {
+                try { l((T)value!); }
+                catch (Exception e) { Lifecycle.LogFailure(l.Target ?? this, l.Method.Name, e); }
+            }
         }
+        finally { ScratchList<Action<T>>.Return(copy); }
     }
 }

@@ -24,6 +24,9 @@ internal sealed class ColliderBinding(Collider collider)
     /// <summary>Collider space to body space when the shape was built (scale and offset from the body).</summary>
     public Matrix4x4 Relative = Matrix4x4.Identity;
 
+    /// <summary>The collider's <see cref="Collider.ShapeVersion"/> the shape was built from.</summary>
+    public int ShapeVersion;
+
     public int Index;
     public string? ReportedProblem;
 }

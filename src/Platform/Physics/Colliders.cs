@@ -43,6 +43,12 @@ public abstract class Collider : Behaviour
     /// <summary>Where the physics system keeps its state for this collider while it is registered.</summary>
     internal ColliderBinding? Binding;
 
+    /// <summary>The state kept while the collider is switched off, taken up again when it comes back.</summary>
+    internal ColliderBinding? Parked;
+
+    /// <summary>Counts changes to what the shape is made of, registered or not.</summary>
+    internal int ShapeVersion;
+
     /// <summary>The world-space box around the shape as the physics world last saw it (empty when not registered).</summary>
     public Bounds WorldBounds
     {
@@ -60,6 +66,7 @@ public abstract class Collider : Behaviour
 
     protected void ShapeChanged()
     {
+        ShapeVersion++;
         if (Binding is not null) PhysicsSystem.Find()?.MarkDirty(this);
     }
 

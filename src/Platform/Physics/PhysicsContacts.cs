@@ -29,11 +29,17 @@ public sealed partial class PhysicsSystem
         touching.Remove(key);
     }
 
+    private ulong forgottenShape;
+    private Predicate<ArbiterKey>? touchesForgottenShape;
+
     private void ForgetContacts(ulong shapeId)
     {
-        // Jitter does not end the contacts of a shape that is taken away, so drop them here.
-        predicted.RemoveWhere(k => k.Key1 == shapeId || k.Key2 == shapeId);
-        touching.RemoveWhere(k => k.Key1 == shapeId || k.Key2 == shapeId);
+        // Jitter does not end the contacts of a shape that is taken away, so drop them here. One
+        // predicate kept for every call: a lambda over the id would be garbage each time a collider goes.
+        forgottenShape = shapeId;
+        touchesForgottenShape ??= k => k.Key1 == forgottenShape || k.Key2 == forgottenShape;
+        if (predicted.Count > 0) predicted.RemoveWhere(touchesForgottenShape);
+        if (touching.Count > 0) touching.RemoveWhere(touchesForgottenShape);
     }
 
     private void ClearContacts()

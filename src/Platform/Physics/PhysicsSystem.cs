@@ -94,16 +94,24 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void Register(Collider c)
     {
         if (c.Binding is not null || c.IsDestroyed) return;
-        var b = new ColliderBinding(c) { Index = bindings.Count };
+        var b = c.Parked ?? new ColliderBinding(c);
+        c.Parked = null;
+        b.Index = bindings.Count;
         c.Binding = b;
         bindings.Add(b);
-        dirty.Add(c);
+        if (b.Shape is null || !Unpark(b)) dirty.Add(c);
     }
 
     internal void Unregister(Collider c)
     {
-        if (c.Binding is not { } b) return;
-        DetachShape(b);
+        if (c.Binding is not { } b)
+        {
+            // Destroyed while switched off: the body it kept goes with it.
+            DropParked(c);
+            return;
+        }
+        if (CanPark(b)) Park(b);
+        else DetachShape(b);
         dirty.Remove(c);
         var last = bindings[^1];
         bindings[b.Index] = last;
@@ -112,6 +120,56 @@ public sealed partial class PhysicsSystem : IEngineSystem
         c.Binding = null;
         ForgetTriggerPairs(c);
         MaybeDisposeWorld();
+    }
+
+    // ---- Switched off and on again ----
+    // A static volume that blinks (a steam leak's burning volume puffs every few seconds) would build a
+    // new shape and body each time it comes back, garbage in the middle of play. Switched off, it keeps
+    // its body in the world with the shape taken off it; switched on with its shape unchanged, the same
+    // shape goes back on that body.
+
+    private bool CanPark(ColliderBinding b) =>
+        b.OwnsBody && b.Shape is not null && b.Body is not null && b.Collider is not CharacterController
+        && !b.Collider.IsDestroyed && (b.Collider.State & BehaviourState.Destroying) == 0
+        && world is { IsDisposed: false } && ReferenceEquals(b.Body.World, world);
+
+    private void Park(ColliderBinding b)
+    {
+        ForgetShape(b);
+        // Asked of the shape: the body's shape list is a struct, and searching it boxes.
+        if (ReferenceEquals(b.Shape!.RigidBody, b.Body)) b.Body!.RemoveShape(b.Shape, MassInertiaUpdateMode.Preserve);
+        b.Collider.Parked = b;
+    }
+
+    /// <summary>Puts a kept shape back on its body; false (with the kept parts let go) when it must be built anew.</summary>
+    private bool Unpark(ColliderBinding b)
+    {
+        var c = b.Collider;
+        var live = b.Body is not null && world is { IsDisposed: false } && ReferenceEquals(b.Body.World, world);
+        if (live && b.ShapeVersion == c.ShapeVersion && c.FindOwner() is null)
+        {
+            b.Body!.AddShape(b.Shape!, MassInertiaUpdateMode.Preserve);
+            shapesById[b.Shape!.ShapeId] = b.Shape;
+            // Moved while off: placed again (or rebuilt, when its scale changed) as any moved collider is.
+            if (c.Transform.Version != b.Version) RepositionOrRebuild(b);
+            return true;
+        }
+        // Its shape changed, or a rigid body now carries it, or the world it was kept in has gone.
+        if (live) world!.Remove(b.Body!);
+        b.Shape = null;
+        b.Body = null;
+        b.OwnsBody = false;
+        b.Owner = null;
+        return false;
+    }
+
+    private void DropParked(Collider c)
+    {
+        if (c.Parked is not { } p) return;
+        c.Parked = null;
+        if (p.Body is not null && world is { IsDisposed: false } && ReferenceEquals(p.Body.World, world)) world.Remove(p.Body);
+        p.Shape = null;
+        p.Body = null;
     }
 
     internal void MarkDirty(Collider c)
@@ -155,17 +213,26 @@ public sealed partial class PhysicsSystem : IEngineSystem
     /// <summary>Makes the bodies and shapes that were enabled or changed since the last step.</summary>
     public void Flush()
     {
+        // Borrowed lists rather than copies: a query flushes, and queries run many times a frame.
         if (pendingBodies.Count > 0)
         {
-            foreach (var rb in pendingBodies.ToArray()) EnsureBody(rb);
+            var pending = ScratchList<Rigidbody>.Rent();
+            pending.AddRange(pendingBodies);
+            try { foreach (var rb in pending) EnsureBody(rb); }
+            finally { ScratchList<Rigidbody>.Return(pending); }
             pendingBodies.Clear();
         }
         if (dirty.Count > 0)
         {
-            var list = dirty.ToArray();
+            var list = ScratchList<Collider>.Rent();
+            list.AddRange(dirty);
             dirty.Clear();
-            foreach (var c in list)
-                if (c.Binding is { } b) Rebuild(b);
+            try
+            {
+                foreach (var c in list)
+                    if (c.Binding is { } b) Rebuild(b);
+            }
+            finally { ScratchList<Collider>.Return(list); }
         }
         if (massDirty.Count > 0)
         {
@@ -232,6 +299,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         var shape = new ColliderShape(c, inner, full.Translation.ToJ(), full.ToJLinear());
 
         b.Shape = shape;
+        b.ShapeVersion = c.ShapeVersion;
         b.Owner = owner;
         b.Relative = relative;
         b.Version = c.Transform.Version;
@@ -271,7 +339,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (world is not null && !world.IsDisposed && b.Body is not null)
         {
             if (b.OwnsBody) world.Remove(b.Body);
-            else if (b.Body.Shapes.Contains(b.Shape))
+            else if (ReferenceEquals(b.Shape.RigidBody, b.Body))
             {
                 b.Body.RemoveShape(b.Shape, MassInertiaUpdateMode.Preserve);
                 if (b.Owner is not null && b.Owner.Body == b.Body) massDirty.Add(b.Owner);

@@ -100,10 +100,11 @@ public sealed partial class PhysicsSystem
     private void ForgetTriggerPairs(Collider c)
     {
         if (triggerPairs.Count == 0) return;
-        List<(int, int)>? gone = null;
+        var gone = ScratchList<(int, int)>.Rent();
         foreach (var (key, pair) in triggerPairs)
-            if (pair.trigger == c || pair.other == c) (gone ??= []).Add(key);
-        if (gone is not null) foreach (var k in gone) triggerPairs.Remove(k);
+            if (pair.trigger == c || pair.other == c) gone.Add(key);
+        foreach (var k in gone) triggerPairs.Remove(k);
+        ScratchList<(int, int)>.Return(gone);
     }
 
     private void ClearTriggers()

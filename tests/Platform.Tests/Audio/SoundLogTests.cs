@@ -200,6 +200,25 @@ public class SoundLogTests
     }
 
     [Fact]
+    public void An_emitter_whose_loop_someone_else_stopped_neither_claims_nor_stops_the_cue_that_plays_next()
+    {
+        using var f = new AudioFixture();
+        var pipe = new GameObject("pipe").AddComponent<AmbientSound>();
+        pipe.Enabled = false;
+        pipe.Group = "Hiss";
+        pipe.Enabled = true;
+        f.Audio.StopGroup("Hiss");
+        f.Audio.Fire(new PlayRequest("Boom")); // may take the voice the loop had
+        Assert.False(pipe.IsPlaying);
+
+        pipe.Enabled = false;
+        Assert.True(f.Audio.IsPlaying("Boom"));
+        pipe.Enabled = true;
+        Assert.True(pipe.IsPlaying);
+        Assert.True(f.Audio.IsPlaying("Boom"));
+    }
+
+    [Fact]
     public void The_listener_volume_reaches_the_backend_and_the_heard_volume()
     {
         using var f = new AudioFixture();

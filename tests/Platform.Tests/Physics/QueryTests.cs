@@ -87,6 +87,51 @@ public class QueryTests
         Assert.Equal(4f, hit.Distance, 2); // 0.2 m deep, scaled ten times
     }
 
+    [Theory]
+    [InlineData("nothing", 4.9f)]
+    [InlineData("moved further", 6.9f)]
+    [InlineData("moved aside", null)]
+    [InlineData("made deeper", 4f)]
+    [InlineData("scaled", 4f)]
+    [InlineData("carried by a body", 4.9f)]
+    [InlineData("destroyed", null)]
+    public void A_collider_changed_while_switched_off_is_seen_as_it_is_now_when_switched_on(string change, float? distance)
+    {
+        using var engine = new Engine();
+        var world = engine.GetSystem<PhysicsSystem>().World;
+        var bodiesBefore = world.RigidBodies.Count;
+        var box = Box("Vent", new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0.2f));
+        // Off and on again a few times first: a blinking volume, as a steam leak's is.
+        for (var i = 0; i < 3; i++)
+        {
+            box.Enabled = false;
+            engine.Tick(Frame);
+            Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+            box.Enabled = true;
+            engine.Tick(Frame);
+            Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        }
+        box.Enabled = false;
+        engine.Tick(Frame);
+        switch (change)
+        {
+            case "moved further": box.Transform.Position = new Vector3(0f, 0f, 7f); break;
+            case "moved aside": box.Transform.Position = new Vector3(3f, 0f, 5f); break;
+            case "made deeper": box.Size = new Vector3(1f, 1f, 2f); break;
+            case "scaled": box.Transform.LocalScale = new Vector3(1f, 1f, 10f); break;
+            case "carried by a body": box.GameObject.AddComponent<Rigidbody>().IsKinematic = true; break;
+            case "destroyed": EngineObject.Destroy(box); break;
+        }
+        engine.Tick(Frame);
+        if (box.Alive()) box.Enabled = true;
+        Assert.Equal(distance is not null, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        if (distance is { } d) Assert.Equal(d, hit.Distance, 2);
+        engine.Tick(Frame);
+        Assert.Equal(distance is not null, Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+        // Nothing is left behind in the simulation for a collider that has gone.
+        if (change == "destroyed") Assert.Equal(bodiesBefore, world.RigidBodies.Count);
+    }
+
     [Fact]
     public void Shape_casts_and_overlaps_find_what_they_touch()
     {

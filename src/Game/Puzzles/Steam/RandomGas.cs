@@ -53,13 +53,28 @@ public sealed class RandomGas : Behaviour
     /// <summary>True while the steam is out (shown, hissing, burning).</summary>
     public bool Soplando => miTriger is { Enabled: true };
 
+    // The cycle's two waits, kept while their lengths stay the same: a leak cycles for as long as the
+    // chapter is played, and a new wait every few seconds per leak is garbage in the middle of play.
+    private WaitInstruction? puffWait, restWait;
+    private float puffSeconds, restSeconds;
+
+    private static WaitInstruction Kept(ref WaitInstruction? wait, ref float keptSeconds, float seconds)
+    {
+        if (wait is null || keptSeconds != seconds)
+        {
+            wait = Wait.Seconds(seconds);
+            keptSeconds = seconds;
+        }
+        return wait;
+    }
+
     private IEnumerator Ciclo()
     {
         while (true)
         {
-            yield return Wait.Seconds(tmpOff);
+            yield return Kept(ref puffWait, ref puffSeconds, tmpOff);
             Apaga();
-            yield return Wait.Seconds(tmpOn);
+            yield return Kept(ref restWait, ref restSeconds, tmpOn);
             Enciende();
             if (!activados) break;
         }
