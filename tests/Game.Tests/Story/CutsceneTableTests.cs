@@ -106,7 +106,9 @@ public sealed class CutsceneTableTests
         if (row.Then == Then.EndWindow) Assert.Equal(row.UnlockedAfter, story.Unlocked);
         if (row.Carried is { } npc)
         {
-            Assert.True(StoryGame.OnStretcher(game, npc), $"{npc} on its stretcher");
+            // The body lies down over a quarter of a second's cross-fade, long before anyone reaches the ward.
+            game.Seconds(0.5f);
+            Assert.True(StoryGame.OnStretcher(game, npc), $"{npc} on its stretcher, hips at {StoryGame.HipsOf(game.Object(npc))}");
         }
         if (row.PlayerAt is { } p)
             Assert.True(System.Numerics.Vector3.Distance(new(p[0], p[1], p[2]), story.Player.Position) < 0.5f, $"the player at ({p[0]}, {p[1]}, {p[2]}), not {story.Player.Position}");
