@@ -70,6 +70,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, Stored("Capitulo"));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(13)]
+    [InlineData(21)]
+    public void A_cutscene_asked_for_plays_in_its_chapter_without_a_warning(int video)
+    {
+        Assert.Equal(0, Run($"--headless --frames 120 --cutscene {video}"));
+        Assert.DoesNotContain(ErrorLines(), l => l.Contains("[WARNING]", StringComparison.Ordinal) || l.Contains("[ERROR]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_menu_screen_boots_its_scene_and_opens_there()
     {

@@ -13,6 +13,9 @@ public sealed class NPCBotones : Behaviour
     /// <summary>Seconds between his lines after the plague fight.</summary>
     public const float Pausa = 5f;
 
+    /// <summary>How he lies on his stretcher: entranced, flat on his back.</summary>
+    public const string LyingState = "Hypnotizado";
+
     public Transform? PosEnRoom;
     [Transient] public int queFase;
     [Transient] public Animator? manim;
@@ -65,8 +68,9 @@ public sealed class NPCBotones : Behaviour
     {
         StopSequence(nameof(Indicaciones));
         NpcTalk.PlaceAt(GameObject, posWriterCam);
-        manim?.Play("Hypnotizado");
+        manim?.Play(LyingState);
         GameObject.Layer = 0;
+        NpcStretcher.RestOnMattress(GameObject, posWriterCam, LyingState);
     }
 
     /// <summary>The end of the plague fight: he waits in the dorm.</summary>

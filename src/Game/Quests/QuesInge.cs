@@ -98,6 +98,7 @@ public sealed class QuesInge : Behaviour
         NpcTalk.PlaceAt(GameObject, posWriterCam);
         PlayCama();
         GameObject.Layer = 0;
+        NpcStretcher.RestOnMattress(GameObject, posWriterCam);
         Schedule(nameof(PlayCama), 0.4f);
     }
 

@@ -7,7 +7,10 @@ namespace Hollowmere.Game;
 /// <summary>
 /// Asks the player, during play at the ghost difficulty, to rate the game: the window shows 160 s
 /// after the game scene loads and then every 180 s, for 10 s each time. Once the player agrees the
-/// review opens and the game never asks again, in this launch or any later one.
+/// review opens and the game never asks again, in this launch or any later one. A tick that comes
+/// while the player has another of the game's windows open (the tutorial, the hint list, a help's
+/// offer, a lore page, the continue offer, the end window) waits until it is closed: the prompt never
+/// covers what the player is reading or choosing.
 /// </summary>
 public sealed class RateCode : Behaviour
 {
@@ -25,6 +28,7 @@ public sealed class RateCode : Behaviour
     public Canvas? cvJuego;
 
     private Action<Scene, LoadSceneMode>? listener;
+    private SequenceHandle waitingForWindows = SequenceHandle.None;
 
     protected override void OnEnable()
     {
@@ -38,6 +42,7 @@ public sealed class RateCode : Behaviour
         if (listener is not null && Engine.Current is { } engine) engine.Scenes.SceneLoaded -= listener;
         listener = null;
         CancelScheduled(nameof(MuestraRate));
+        StopSequence(nameof(ShowOnceTheWayIsClear));
     }
 
     private static int Difficulty => GameGestor.Instance?.facil ?? Prefs.GetInt(PrefKeys.Dificil);
@@ -54,14 +59,45 @@ public sealed class RateCode : Behaviour
         if (Difficulty == 0 && !IsScheduled(nameof(MuestraRate))) ScheduleRepeating(nameof(MuestraRate), FirstShow, Period);
     }
 
-    /// <summary>A tick of the prompt's timer: the window for 10 s.</summary>
+    /// <summary>A tick of the prompt's timer: the window for 10 s, once no other window is open.</summary>
     public void MuestraRate()
     {
-        if (Difficulty != 0) return;
+        if (Difficulty != 0 || waitingForWindows.IsRunning) return;
+        if (AnotherWindowOpen())
+        {
+            waitingForWindows = StartSequence(ShowOnceTheWayIsClear(), nameof(ShowOnceTheWayIsClear));
+            return;
+        }
+        Show();
+    }
+
+    private IEnumerator ShowOnceTheWayIsClear()
+    {
+        while (AnotherWindowOpen()) yield return null;
+        if (Difficulty == 0 && !alsoRated) Show();
+    }
+
+    private void Show()
+    {
         if (wdForced is not null) wdForced.SetActive(true);
         if (cvJuego is not null) cvJuego.SortingOrder = ShownSortingOrder;
         Schedule(nameof(OcultaRate), ShownFor);
     }
+
+    /// <summary>
+    /// One of the windows the player opens or is shown during play is up: the tutorial overlay, the hint
+    /// list, an offer of help or the puzzle help, a lore page, the continue offer or the end window.
+    /// </summary>
+    private bool AnotherWindowOpen()
+    {
+        if (GameGestor.Instance is { } gestor
+            && (Open(gestor.instantuto) || Open(gestor.LoreWin) || Open(gestor.windowAviso) || Open(gestor.winFinJuego)))
+            return true;
+        return GetComponent<GestorReward>() is { } rewards
+            && (Open(rewards.menuQuest) || Open(rewards.windAds) || Open(rewards.AdsGhoSneak) || Open(rewards.AskVideoQuest));
+    }
+
+    private static bool Open(GameObject? window) => window.Alive() && window!.ActiveInHierarchy;
 
     /// <summary>The window goes (after its 10 s, or the player's "not now").</summary>
     public void OcultaRate()
@@ -75,6 +111,7 @@ public sealed class RateCode : Behaviour
     public void AlsoRated()
     {
         CancelScheduled(nameof(MuestraRate));
+        StopSequence(nameof(ShowOnceTheWayIsClear));
         Prefs.SetInt(PrefKeys.Rated, 1);
         Prefs.Save();
         alsoRated = true;

@@ -121,10 +121,21 @@ public sealed partial class Cinematicas : Behaviour
         if (PlayAtStart is { } video)
         {
             PlayAtStart = null;
-            PlayAsked(video);
+            StartSequence(PlayAskedOnceTheSceneHasStarted(video), nameof(PlayAskedOnceTheSceneHasStarted));
             return;
         }
         ChapterOpening();
+    }
+
+    /// <summary>
+    /// A cutscene asked for on the command line begins a frame after the scene's start, once every part
+    /// has run its own: the AI director notes where the Lord waits on its start, and most cutscenes
+    /// send the Lord back there as they begin. In play a cutscene never comes that early.
+    /// </summary>
+    private IEnumerator PlayAskedOnceTheSceneHasStarted(int video)
+    {
+        yield return null;
+        PlayAsked(video);
     }
 
     /// <summary>The cutscene asked for at start in chapter 3, which waits for the sewer.</summary>

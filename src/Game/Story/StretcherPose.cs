@@ -27,7 +27,8 @@ public sealed class StretcherPose : Behaviour
         Transform.SetPositionAndRotation(posWriterCam.Position, posWriterCam.Rotation);
         GameObject.Layer = SilentLayer;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
-        if (GetComponentInChildren<Animator>() is { HasController: true } animator) animator.Play("Cama");
+        if (GetComponentInChildren<Animator>() is { HasController: true } animator) animator.Play(NpcStretcher.LyingState);
+        NpcStretcher.RestOnMattress(GameObject, posWriterCam);
         onStretcher = true;
     }
 

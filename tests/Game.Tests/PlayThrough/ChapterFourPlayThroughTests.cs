@@ -185,7 +185,8 @@ public sealed class ChapterFourPlayThroughTests(ITestOutputHelper output)
         game.RunUntil(() => story.playableNuevo is not null, 2f, "cutscene 21 on screen");
         var ending = game.Now;
         game.RunUntil(() => GameGestor.Instance!.winFinJuego is { ActiveInHierarchy: true }, 30f, "the end window");
-        Assert.InRange(game.Now - ending, 25f, 27f);
+        // The cutscene's 28 s: its last line read to its end before the window.
+        Assert.InRange(game.Now - ending, 27f, 29f);
         var gestor = GameGestor.Instance!;
         Assert.Equal("The machine is silent. The hotel lets you go.", gestor.msgFinal!.Text);
         Assert.False(gestor.soloGameOver!.ActiveSelf);

@@ -153,9 +153,10 @@ public class ChapterTwoPlayThroughTests(ITestOutputHelper output)
         Go(game, careful, "the dorm's door", new Vector3(21f, 0f, 23.2f));
         game.WalkStraightTo(new Vector3(21f, 0f, 21.8f));
         WatchCutscene(game, 14);
-        // Carried off to the ward's last stretcher; the Lord resumes in the ward.
+        // Carried off to the ward's last stretcher (2.2, -3.7, 16), lying on it; the Lord resumes in the ward.
         var bellboy = Cinematicas.Instance!.mBotones!;
-        Assert.True(Near(bellboy.Transform.Position, new Vector3(2.2f, -3.7f, 16f), 0.05f));
+        Assert.True(Near(bellboy.Transform.Position with { Y = -3.7f }, new Vector3(2.2f, -3.7f, 16f), 0.05f), $"the bellboy at {bellboy.Transform.Position}");
+        Assert.True(Story.StoryGame.HipsOnMattress(bellboy.GameObject), $"the bellboy's hips at {Story.StoryGame.HipsOf(bellboy.GameObject)}");
         Assert.Equal(0, bellboy.GameObject.Layer);
         Assert.True(Near(lord.Transform.Position, new Vector3(5f, -4.5f, 15f), 1f));
 

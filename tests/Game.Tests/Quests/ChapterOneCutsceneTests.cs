@@ -55,6 +55,9 @@ public class ChapterOneCutsceneTests
         game.Stick(0f, 0f);
         game.Seconds(1.5f);
         Assert.False(Cinematicas.Instance!.cinematica);
+        // Lying on the mattress, not in the air over it (the writer is not seen again in this chapter:
+        // cutscene 3 took him for good, and the ward stays shut until chapter 2).
+        Assert.True(!npc.ActiveInHierarchy || Story.StoryGame.HipsOnMattress(npc), $"{carried} lies with the hips at {Story.StoryGame.HipsOf(npc)}");
     }
 
     [Fact]

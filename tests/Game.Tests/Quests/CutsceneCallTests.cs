@@ -91,7 +91,10 @@ public class CutsceneCallTests
         npc.GetComponent<QuesInge>()?.ACamilla();
         npc.GetComponent<NPCBotones>()?.ACamilla();
         game.Seconds(1f);
-        Assert.True(Vector3.Distance(new Vector3(2.2f, -3.7f, z), npc.Transform.Position) < 0.01f, $"at {npc.Transform.Position}");
+        // At the stretcher, lying on its mattress (y -3.7) rather than over it.
+        Assert.True(Vector3.Distance(new Vector3(2.2f, 0f, z), npc.Transform.Position with { Y = 0f }) < 0.01f, $"at {npc.Transform.Position}");
+        Assert.Equal(90f, Story.StoryGame.Yaw(npc.Transform), 1);
+        Assert.True(Story.StoryGame.HipsOnMattress(npc), $"the hips at {Story.StoryGame.HipsOf(npc)}");
         Assert.Equal(0, npc.Layer);
         var state = npc.GetComponent<Animator>()!.CurrentStateName;
         Assert.True(state is "Cama" or "Hypnotizado", state);

@@ -57,7 +57,8 @@ public sealed class ChapterOpeningTests
             case 2:
                 Assert.False(game.Engine.Scenes.AllObjects().Any(o => o.Name == "llave8" && o.ActiveInHierarchy), "chapter 1's key of room 8 is gone");
                 Assert.True(GameGestor.Instance.linterna!.ActiveSelf, "the flashlight button");
-                Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/Writer/ActivaWriter"));
+                Assert.All(new[] { "Writer/ActivaWriter", "Receptionist/RecepMen", "Engineer/QuesInge" },
+                    npc => Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/" + npc), $"{npc}, hips at {StoryGame.HipsOf(game.Object("/Placements/NPCs/" + npc))}"));
                 break;
             case 3:
                 Assert.NotNull(game.Engine.Scenes.GetSceneByName("Escena1_Agua"));
@@ -66,7 +67,7 @@ public sealed class ChapterOpeningTests
             case 4:
                 Assert.True(game.Exists("PrefabMaquina"), "the machine room is placed");
                 Assert.All(new[] { "Writer/ActivaWriter", "Receptionist/RecepMen", "Engineer/QuesInge", "Doctor/ActivaDoctor", "Bellboy/NPCBotones" },
-                    npc => Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/" + npc), npc));
+                    npc => Assert.True(StoryGame.OnStretcher(game, "/Placements/NPCs/" + npc), $"{npc}, hips at {StoryGame.HipsOf(game.Object("/Placements/NPCs/" + npc))}"));
                 break;
         }
     }

@@ -40,9 +40,9 @@ public sealed class CutsceneTableTests
             new(13, 2, 18, Then.Play, Carried: Ward + "Doctor/ActivaDoctor", PlayerAt: [3f, 5f, 19.5f]),
             new(14, 2, 12, Then.Play, Carried: Ward + "Bellboy/NPCBotones"),
             new(15, 2, 10, Then.Play),
-            new(16, 3, 24, Then.EndWindow, Term: "n15pss", UnlockedBefore: 2, UnlockedAfter: 2),
+            new(16, 3, 27, Then.EndWindow, Term: "n15pss", UnlockedBefore: 2, UnlockedAfter: 2),
             new(20, 4, 14, Then.Play, PlayerAt: [6f, -4.5f, 19.5f]),
-            new(21, 4, 26, Then.EndWindow, Term: "ch4nm1", UnlockedBefore: 2, UnlockedAfter: 2),
+            new(21, 4, 28, Then.EndWindow, Term: "ch4nm1", UnlockedBefore: 2, UnlockedAfter: 2),
         };
         var data = new TheoryData<Row, bool>();
         foreach (var r in rows)
@@ -106,7 +106,9 @@ public sealed class CutsceneTableTests
         if (row.Then == Then.EndWindow) Assert.Equal(row.UnlockedAfter, story.Unlocked);
         if (row.Carried is { } npc)
         {
-            Assert.True(StoryGame.OnStretcher(game, npc), $"{npc} on its stretcher");
+            // The body lies down over a quarter of a second's cross-fade, long before anyone reaches the ward.
+            game.Seconds(0.5f);
+            Assert.True(StoryGame.OnStretcher(game, npc), $"{npc} on its stretcher, hips at {StoryGame.HipsOf(game.Object(npc))}");
         }
         if (row.PlayerAt is { } p)
             Assert.True(System.Numerics.Vector3.Distance(new(p[0], p[1], p[2]), story.Player.Position) < 0.5f, $"the player at ({p[0]}, {p[1]}, {p[2]}), not {story.Player.Position}");

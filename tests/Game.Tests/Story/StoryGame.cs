@@ -61,14 +61,27 @@ public sealed class StoryGame : IDisposable
         return this;
     }
 
-    /// <summary>The NPC at this path lies at its stretcher (its sibling "posWriterCam", measured across the floor) and can no longer be talked to.</summary>
+    /// <summary>The top of the ward's mattresses, where the level design lays the NPCs' stretcher poses.</summary>
+    public const float WardMattress = -3.7f;
+
+    /// <summary>
+    /// The NPC at this path lies at its stretcher (its sibling "posWriterCam", measured across the floor),
+    /// on the mattress (its hips at most 0.3 m over it, never under it) and can no longer be talked to.
+    /// </summary>
     public static bool OnStretcher(GameHarness game, string npc)
     {
         var body = game.Object(npc);
         var stretcher = body.Transform.Parent!.Find("posWriterCam")!;
         var d = stretcher.Position - body.Transform.Position;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z) < 0.3f && body.Layer == 0;
+        return MathF.Sqrt(d.X * d.X + d.Z * d.Z) < 0.3f && HipsOnMattress(body) && body.Layer == 0;
     }
+
+    /// <summary>The body lies on a ward mattress, not over it: its hips between the mattress and 0.3 m above.</summary>
+    public static bool HipsOnMattress(GameObject body) =>
+        body.Transform.FindDeep("Hips") is { } hips && hips.Position.Y >= WardMattress && hips.Position.Y <= WardMattress + 0.3f;
+
+    /// <summary>Where the body's hips are, for a failure message.</summary>
+    public static string HipsOf(GameObject body) => body.Transform.FindDeep("Hips")?.Position.ToString() ?? "no hips";
 
     public static float Yaw(Transform t)
     {

@@ -19,6 +19,8 @@ public static class DebugViews
         ("Laundry", (19.0, -2.85, 21.8), 10, 60),
         ("BoilerRoom", (21.0, -2.85, 17.5), 6, 180),
         ("Ward", (9.0, -2.85, 17.0), 8, 230),
+        // The five stretchers along the ward's west wall, close enough to see who lies on them and how.
+        ("WardStretchers", (7.2, -2.7, 4.5), 14, 322),
         ("Pit", (33.0, -7.35, 5.0), 0, 45),
         ("Vent", (24.8, 6.47, 28.4), 10, 180),
         ("FanChamber", (26.0, 6.47, 4.8), 4, 290),

@@ -235,7 +235,9 @@ public static partial class CutsceneTable
 
     private static Cutscene GoodEnding()
     {
-        var c = new Cutscene(16, "playableGoodEnding", 24, placed: false,
+        // A line stays on the hint line 8.2 s: the last one, at 18 s, is read to its end over the
+        // sinking mask before the end window opens, so the last shot holds until 27 s.
+        var c = new Cutscene(16, "playableGoodEnding", 27, placed: false,
             "The planked bridge: the player crosses; the outfall grate swings open on dawn rain. Reverse shot: the mask sinking in the channel.");
         c.Prop("Bridge", (76, -9.0, 10), (4, 0.1, 2), "materials/level/planks.yaml");
         c.Prop("OutfallFloor", (81, -9.05, 10), (6, 0.1, 3), Concrete);
@@ -249,7 +251,7 @@ public static partial class CutsceneTable
         // The sewer's own fixed bars give way to the swinging grate when it opens.
         c.Visible("W03OutfallGrate", 0, 8);
         var dawn = c.Lamp("DawnLight", (83, -6.5, 10), Dawn, 2.6, 16);
-        c.Visible(dawn, 8.5, 24);
+        c.Visible(dawn, 8.5, 27);
         c.Lamp("BridgeLamp", (74, -6.5, 10), Cold, 0.8, 8);
         var player = c.Actor("C16Player", "PlayerBody", (72.6, -9.0, 10), 90);
         c.Anim(player, 1.5, "Correr", 0);
@@ -264,7 +266,7 @@ public static partial class CutsceneTable
         c.Move(mask, 21, (66, -9.9, 10), 90, pitch: -80);
         c.Shot(0, 8, (70.4, -7.7, 10.6), 96, pitch: 8, fov: 55, moveTo: (74.5, -7.8, 10.4));
         c.Shot(8, 6, (74.5, -7.8, 10.4), 96, pitch: 4, fov: 55, moveTo: (77, -7.8, 10.2));
-        c.Shot(14, 10, (79.5, -7.9, 10.2), 270, pitch: 14, fov: 45, moveTo: (79.0, -8.1, 10.1), turnTo: (270, 22));
+        c.Shot(14, 13, (79.5, -7.9, 10.2), 270, pitch: 14, fov: 45, moveTo: (79.0, -8.1, 10.1), turnTo: (270, 22));
         c.Sound(2, "StepWood");
         c.Signal(6, "FraseCineEnding");
         c.Sound(8.5, "GrateOpen");
@@ -272,7 +274,7 @@ public static partial class CutsceneTable
         c.Sound(14, "WaterDrip");
         c.Signal(18, "FraseCineEnding");
         c.Signal(21, "ActivaTheEnd");
-        c.Signal(24, "FinVideo");
+        c.Signal(27, "FinVideo");
         return c;
     }
 
@@ -305,7 +307,9 @@ public static partial class CutsceneTable
 
     private static Cutscene Chapter4End()
     {
-        var c = new Cutscene(21, "playableEndCh4", 26, placed: false,
+        // The last line, at 19 s, stays 8.2 s on the hint line: the wide exterior holds until 28 s so
+        // that it is read to its end before the end window opens.
+        var c = new Cutscene(21, "playableEndCh4", 28, placed: false,
             "The front doors burst open on dawn. The windows go dark floor by floor. The sleepers rise and follow the player out. The Lord folds onto the dead panel. Wide exterior.");
         c.Prop("Street", (20, -0.06, -14), (70, 0.1, 28), Concrete);
         c.Prop("DawnSky", (20, 12, -40), (90, 30, 0.2), "materials/lampshade.yaml");
@@ -317,7 +321,7 @@ public static partial class CutsceneTable
         c.Turn(doorR, 1, 0);
         c.Turn(doorR, 1.8, 110);
         var dawnIn = c.Lamp("DawnIn", (20, 2.2, -2), Dawn, 2.8, 14);
-        c.Visible(dawnIn, 1.2, 26);
+        c.Visible(dawnIn, 1.2, 28);
         // The facade's lit windows, ground floor and upper floor, going dark one floor after the other.
         for (var i = 0; i < 6; i++)
         {
@@ -340,7 +344,7 @@ public static partial class CutsceneTable
             var start = 13 + i * 0.8;
             var x = 19.2 + (i % 3) * 0.8;
             c.Actor(name, rig, (x, 0, 4.5), 180);
-            c.Visible(name, 12, 26);
+            c.Visible(name, 12, 28);
             c.Anim(name, start, "Andar", 0);
             c.Anim(name, start + 4.5, "Pose");
             c.Move(name, start, (x, 0, 4.5), 180);
@@ -357,7 +361,7 @@ public static partial class CutsceneTable
         c.Shot(6, 6, (20, 4.5, -22), 0, pitch: -4, fov: 55);
         c.Shot(12, 7, (24, 1.5, -6.5), 325, pitch: -6, fov: 50, turnTo: (335, -6));
         c.Shot(19, 3, (8.6, -3.0, 25.2), 35, pitch: 12, fov: 50);
-        c.Shot(22, 4, (20, 7, -34), 0, pitch: 2, fov: 50, moveTo: (20, 8, -38));
+        c.Shot(22, 6, (20, 7, -34), 0, pitch: 2, fov: 50, moveTo: (20, 8, -38));
         c.Sound(1, "DoorOpen");
         c.Signal(6, "FraseCineEndingCH4");
         c.Sound(8.5, "ActivateOff");
@@ -366,7 +370,7 @@ public static partial class CutsceneTable
         c.Sound(19.2, "GolpeLord");
         c.Signal(19, "FraseCineEndingCH4");
         c.Signal(22, "ActivaTheEnd");
-        c.Signal(26, "FinVideo");
+        c.Signal(28, "FinVideo");
         return c;
     }
 }

@@ -64,6 +64,7 @@ public sealed class SoloRotaRe : Behaviour
         if (posWriterCam.Alive()) Transform.SetPositionAndRotation(posWriterCam.Position, posWriterCam.Rotation);
         anim?.SetTrigger("cama");
         GameObject.Layer = StretcherLayer;
+        NpcStretcher.RestOnMattress(GameObject, posWriterCam);
     }
 
     private static void StopAndClear(ParticleEmitter? effect)
