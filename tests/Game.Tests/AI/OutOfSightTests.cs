@@ -98,36 +98,38 @@ public class OutOfSightTests
 /// <summary>Walking into the masked Hunter in the sewers.</summary>
 public class HunterContactTests
 {
+    /// <summary>The masked Hunter's post in the sewer, where the level places it.</summary>
+    private static readonly Vector3 HunterPost = new(62f, -9f, 14f);
+
     // On any difficulty above ghost, bumping into the masked Hunter is its kill; on ghost it is not.
     [Theory]
     [InlineData(2, true)]
     [InlineData(0, false)]
     public void Walking_into_the_masked_Hunter_starts_its_kill_except_on_ghost(int difficulty, bool killed)
     {
+        // The Hunter's patrol draws its points at random: a fixed draw has it walk the same way every run.
+        GameRandom.Reseed(3);
         using var game = GameHarness.Boot(GameSetup.GameScene, o =>
         {
             o.IntPrefs[PrefKeys.Capitulo] = 3;
             o.IntPrefs[PrefKeys.Dificil] = difficulty;
-        }).UntilPlaying();
-        game.Load("Escena1_Agua", LoadSceneMode.Additive);
-        var sewer = EngineObject.Instantiate(game.Engine.Content.Load<Template>("templates/PrefabCloaca.yaml"));
-        game.Step();
-        var hunter = sewer.Transform.Find("MaskedHunter")!.GameObject.GetComponent<StateController>()!;
-        GestorIA.Instance!.HunterST = hunter;
-        hunter.wayPointSewer = GestorIA.Instance.wayPointSewer;
-        GestorIA.Instance.ActHunter();
-        game.Step();
+        });
+        // The chapter's opening loads the water and places the sewer with its one masked Hunter, already
+        // on its rounds. A second sewer on top would bring a second Hunter, free to catch the player first.
+        game.RunUntil(() => GameObject.Find("/PrefabCloaca") is not null, 15f, "the chapter's sewer content");
+        game.UntilPlaying();
+        var hunter = game.Object("/PrefabCloaca/MaskedHunter").GetComponent<StateController>()!;
         // The Hunter stands at its post; the player walks straight into it from behind.
         hunter.detenido = true;
-        var at = hunter.Transform.Position;
+        hunter.agent!.Warp(HunterPost);
         var player = game.Object("Player").Transform;
-        player.Position = at + new Vector3(0f, 0.1f, -2.5f);
+        player.Position = HunterPost + new Vector3(0f, 0.1f, -2.5f);
         game.Component<CamController>("MainCamera").desiredX = 0f;
         game.Step(3);
         game.Stick(0f, 1f);
         for (var t = 0f; t < 3f && !hunter.golpeando; t += game.Options.FrameTime)
         {
-            if (hunter.currentState == hunter.Patrol) hunter.agent!.Warp(at);
+            if (hunter.currentState == hunter.Patrol) hunter.agent.Warp(HunterPost);
             game.Step();
         }
         game.Stick(0f, 0f);
