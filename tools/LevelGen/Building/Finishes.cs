@@ -28,4 +28,7 @@ public static class Finishes
     public const string GlowRed = "glow_red";
     public const string Lampshade = "lampshade";
     public const string Screen = "screen";
+    public const string FacadeBrick = "facade_brick";   // the street front and the shell's other outer faces
+    public const string FacadeStone = "facade_stone";   // bands, cornices, sills and the door surround
+    public const string DarkGlass = "glass_dark";       // the shell's unlit windows
 }

@@ -36,6 +36,9 @@ public static class LevelMaterials
         new("water", "water", [1, 1, 1, 0.7], 0.3, null, "Sewer water, see-through."),
         new("glow_red", "white", [0.6, 0.05, 0.05], 1.0, [0.8, 0.05, 0.05], "The LukaCola machine's glow."),
         new("lampshade", "white", [1.0, 0.9, 0.7], 1.0, [0.9, 0.6, 0.3], "A lit lamp shade: it glows by itself."),
+        new("facade_brick", "brick", [0.72, 0.66, 0.64], 0.5, null, "Soot-darkened brick of the hotel's outer faces."),
+        new("facade_stone", "plaster", [0.5, 0.48, 0.44], 0.5, null, "Weathered stone of the facade's bands, cornices and sills."),
+        new("glass_dark", "white", [0.035, 0.04, 0.055], 1.0, null, "Dark window glass with nothing lit behind it."),
         new("screen", "white", [0.05, 0.06, 0.08], 1.0, [0.15, 0.2, 0.3], "A dim screen."),
     ];
 

@@ -1,3 +1,5 @@
+using Hollowmere.LevelGen.Building;
+
 namespace Hollowmere.LevelGen.Story;
 
 // Chapters 2 to 4: the motor, the lift, the plague fight, the bellboy, the masked Hunter, the two endings and chapter 4's opening.
@@ -322,16 +324,15 @@ public static partial class CutsceneTable
         c.Turn(doorR, 1.8, 110);
         var dawnIn = c.Lamp("DawnIn", (20, 2.2, -2), Dawn, 2.8, 14);
         c.Visible(dawnIn, 1.2, 28);
-        // The facade's lit windows, ground floor and upper floor, going dark one floor after the other.
-        for (var i = 0; i < 6; i++)
-        {
-            var x = 4 + i * 6.4;
-            if (Math.Abs(x - 20) < 2) continue;
-            var g = c.Prop($"WindowG{i}", (x, 1.6, -0.12), (1.4, 1.2, 0.05), Glow);
-            var u = c.Prop($"WindowU{i}", (x, 6.6, -0.12), (1.4, 1.2, 0.05), Glow);
-            c.Visible(u, 0, 8.5);
-            c.Visible(g, 0, 10.5);
-        }
+        // The facade's windows lit warm behind their glazing bars, the upper floor going dark before the ground floor.
+        var ground = Exterior.Windows.Where(w => w.Sill < Levels.GCeil).ToList();
+        var upper = Exterior.Windows.Where(w => w.Sill >= Levels.GCeil).ToList();
+        foreach (var (floor, windows, dark) in new[] { ("G", ground, 10.5), ("U", upper, 8.5) })
+            for (var i = 0; i < windows.Count; i++)
+            {
+                var (centre, size) = windows[i].LitPane();
+                c.Visible(c.Prop($"Window{floor}{i}", centre, size, LitWindow), 0, dark);
+            }
         var player = c.Actor("C21Player", "PlayerBody", (20, 0, 3), 180);
         c.Anim(player, 12, "Correr", 0);
         c.Anim(player, 16.5, "Normal");

@@ -12,6 +12,7 @@ public static partial class CutsceneTable
     private const string WoodDark = "materials/wood_dark.yaml";
     private const string Concrete = "materials/concrete.yaml";
     private const string Glow = "materials/cola_glow.yaml";
+    private const string LitWindow = "materials/lampshade.yaml";
     private const string Brass = "materials/brass.yaml";
     private const string Water = "materials/water.yaml";
     private const string Fabric = "materials/fabric.yaml";
