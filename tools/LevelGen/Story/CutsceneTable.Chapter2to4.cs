@@ -315,6 +315,9 @@ public static partial class CutsceneTable
             "The front doors burst open on dawn. The windows go dark floor by floor. The sleepers rise and follow the player out. The Lord folds onto the dead panel. Wide exterior.");
         c.Prop("Street", (20, -0.06, -14), (70, 0.1, 28), Concrete);
         c.Prop("DawnSky", (20, 12, -40), (90, 30, 0.2), "materials/lampshade.yaml");
+        // The wide shots look north at the front: the sky there pales too, so the roofline reads.
+        // Just behind the hotel: further off, the camera's reach and the fog leave it black.
+        c.Prop("DawnSkyNorth", (20, 29, 36), (140, 60, 0.2), "materials/dawn_sky.yaml");
         c.Lamp("DawnSun", (20, 8, -20), Dawn, 2.4, 40);
         var doorL = c.Hinged("FrontDoorL", (19.0, 0, 0), 0, (0.5, 1.2, 0), (1.0, 2.4, 0.1), WoodDark);
         var doorR = c.Hinged("FrontDoorR", (21.0, 0, 0), 0, (-0.5, 1.2, 0), (1.0, 2.4, 0.1), WoodDark);
